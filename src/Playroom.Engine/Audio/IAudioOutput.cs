@@ -1,0 +1,16 @@
+namespace Playroom.Engine;
+
+/// <summary>Where sources play: a sound device in the window, nothing or a recorder in tests.</summary>
+public interface IAudioOutput
+{
+    /// <summary>Starts <paramref name="clip"/> as the source's main voice, replacing the one playing.</summary>
+    void Play(AudioSource source, AudioClip clip, bool loop);
+    /// <summary>Plays <paramref name="clip"/> once on the source, over anything playing there.</summary>
+    void PlayOneShot(AudioSource source, AudioClip clip);
+    /// <summary>Silences everything the source plays.</summary>
+    void Stop(AudioSource source);
+    void SetLoop(AudioSource source, bool loop);
+    bool IsPlaying(AudioSource source);
+    float MasterVolume { get; set; }
+    void Tick(float unscaledDelta);
+}

@@ -1,0 +1,36 @@
+namespace Playroom.Engine;
+
+/// <summary>Frame time, time scale and the clocks the games read.</summary>
+public sealed class Clock
+{
+    private readonly DateTime? _fixedStart;
+    private readonly DateTime _realStart = DateTime.Now;
+
+    /// <summary>Longest frame the game sees; a stall (window drag, debugger) must not teleport the runner.</summary>
+    public const float MaxDelta = 0.1f;
+
+    public float TimeScale { get; set; } = 1f;
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled game time since start.</summary>
+    public double Time { get; private set; }
+    /// <summary>Unscaled time since start (the games' "time since the app started").</summary>
+    public double TimeSinceStart { get; private set; }
+    public long FrameCount { get; private set; }
+
+    internal Clock(DateTime? fixedStart) => _fixedStart = fixedStart;
+
+    /// <summary>Local wall-clock time; with a fixed start it advances with unscaled game time.</summary>
+    public DateTime Now => _fixedStart is { } s ? s.AddSeconds(TimeSinceStart) : DateTime.Now;
+
+    internal void Advance(float unscaled)
+    {
+        if (unscaled < 0 || float.IsNaN(unscaled)) unscaled = 0;
+        if (unscaled > MaxDelta) unscaled = MaxDelta;
+        UnscaledDeltaTime = unscaled;
+        DeltaTime = unscaled * TimeScale;
+        Time += DeltaTime;
+        TimeSinceStart += unscaled;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Playroom.Engine;
+
+/// <summary>
+/// Integers and strings by key in one JSON object. Every change rewrites the file atomically (a
+/// temporary file, flushed to disk, then renamed over the old one), so a crash leaves the old or the new
+/// contents, never a mix. A file that cannot be read is set aside under a new name and defaults apply.
+/// </summary>
+public sealed class PreferenceStore
+{
+    /// <summary>Larger files are not preferences of this app; they are set aside rather than parsed.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, string> _strings = new();
+    private readonly string? _path;
+
+    public string? FilePath => _path;
+    public int WriteCount { get; private set; }
+
+    public PreferenceStore(string? path)
+    {
+        _path = path;
+        if (path is not null) Load(path);
+    }
+
+    private void Load(string path)
+    {
+        try
+        {
+            CleanStaleTemp(path);
+            if (!File.Exists(path)) return;
+            var info = new FileInfo(path);
+            if (info.Length > MaxFileBytes) { SetAside(path, $"it is {info.Length} bytes"); return; }
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length == 0) { SetAside(path, "it is empty"); return; }
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { SetAside(path, "it is not a JSON object"); return; }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i): _ints[p.Name] = i; break;
+                    case JsonValueKind.String: _strings[p.Name] = p.Value.GetString() ?? ""; break;
+                    default: Log.Error($"Preferences: ignored \"{p.Name}\", which is neither a whole number nor a text"); break;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException)
+        {
+            _ints.Clear(); _strings.Clear();
+            SetAside(path, "it is not valid JSON: " + e.Message);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Preferences: cannot read {path}: {e.Message}; defaults apply");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Error($"Preferences: cannot read {path}: {e.Message}; defaults apply");
+        }
+    }
+
+    private static void CleanStaleTemp(string path)
+    {
+        var tmp = path + ".tmp";
+        try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static void SetAside(string path, string why)
+    {
+        var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Error($"Preferences file {path} could not be used ({why}); set aside as {aside}; defaults apply");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file {path} could not be used ({why}) nor set aside ({e.Message}); defaults apply");
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        _strings.Remove(key);
+        _ints[key] = value;
+        Save();
+    }
+
+    public void SetString(string key, string value)
+    {
+        _ints.Remove(key);
+        _strings[key] = value ?? "";
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_ints.Remove(key) | _strings.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        _ints.Clear();
+        _strings.Clear();
+        Save();
+    }
+
+    public IEnumerable<string> Keys => _ints.Keys.Concat(_strings.Keys);
+
+    private void Save()
+    {
+        WriteCount++;
+        if (_path is null) return;
+        var tmp = _path + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+                {
+                    w.WriteStartObject();
+                    foreach (var (k, v) in _ints) w.WriteNumber(k, v);
+                    foreach (var (k, v) in _strings) w.WriteString(k, v);
+                    w.WriteEndObject();
+                }
+                fs.Flush(true);
+            }
+            File.Move(tmp, _path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: cannot write {_path}: {e.Message}; the change is kept for this run only");
+        }
+    }
+}

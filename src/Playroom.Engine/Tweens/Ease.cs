@@ -1,0 +1,12 @@
+namespace Playroom.Engine;
+
+public enum Ease
+{
+    OutQuad,
+    Linear,
+    InQuad,
+    InOutQuad,
+    OutBack,
+    OutCubic,
+    InOutSine,
+}

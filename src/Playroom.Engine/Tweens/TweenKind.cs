@@ -1,0 +1,14 @@
+namespace Playroom.Engine;
+
+internal enum TweenKind
+{
+    Scale,
+    LocalPosition,
+    WorldPosition,
+    AnchoredPosition,
+    Color,
+    Alpha,
+    Fill,
+    GroupAlpha,
+    Float,
+}

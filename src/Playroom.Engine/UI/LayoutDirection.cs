@@ -1,0 +1,7 @@
+namespace Playroom.Engine;
+
+public enum LayoutDirection
+{
+    Row,
+    Column,
+}

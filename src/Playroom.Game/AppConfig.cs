@@ -1,0 +1,10 @@
+namespace Playroom.Game;
+
+/// <summary>Settings of one run, from the command line.</summary>
+public sealed class AppConfig
+{
+    public HostMode Host { get; init; } = HostMode.Test;
+    /// <summary>The simulated host, when <see cref="Host"/> is <see cref="HostMode.Sim"/>.</summary>
+    public IHostActivity? Activity { get; set; }
+    public string CustomerServiceAddress { get; init; } = "help@playroom.example";
+}

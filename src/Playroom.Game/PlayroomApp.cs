@@ -1,0 +1,20 @@
+using Playroom.Engine;
+
+namespace Playroom.Game;
+
+/// <summary>The app's entry: registers its scenes and templates with a runtime, then starts the first scene.</summary>
+public static class PlayroomApp
+{
+    public const string MainScene = "main";
+
+    public static AppConfig Config { get; private set; } = new();
+
+    public static void Install(Runtime rt, AppConfig config)
+    {
+        Config = config;
+        Scenes.MainScene.Register(rt);
+    }
+
+    /// <summary>Opens the package's first scene.</summary>
+    public static void Launch(Runtime rt) => rt.LoadSceneNow(MainScene);
+}
