@@ -12,9 +12,20 @@ public static class PlayroomApp
     public static void Install(Runtime rt, AppConfig config)
     {
         Config = config;
+        ResetSingles();
         Scenes.MainScene.Register(rt);
     }
 
     /// <summary>Opens the package's first scene.</summary>
     public static void Launch(Runtime rt) => rt.LoadSceneNow(MainScene);
+
+    /// <summary>A new runtime starts with no single instances (tests make many runtimes in one process).</summary>
+    private static void ResetSingles()
+    {
+        GameManager.instance = null;
+        PanelManager.instance = null;
+        AudioManager.instance = null;
+        Constant.instance = null;
+        ToolsManager.randomSeedIndex = 0;
+    }
 }

@@ -22,7 +22,7 @@ public sealed class AnimationPlayer : Component
     public bool IsPlaying => _playing;
     public float CurrentTime => _time;
 
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         EventFired = null;
         _clip = null;
@@ -30,7 +30,7 @@ public sealed class AnimationPlayer : Component
         _targets = Array.Empty<SceneObject?>();
     }
 
-    protected internal override void OnActivated()
+    protected override void OnActivated()
     {
         if (PlayOnActivate is not null) Play(PlayOnActivate);
     }
@@ -68,7 +68,7 @@ public sealed class AnimationPlayer : Component
         Apply();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!_playing || _clip is null) return;
         float prev = _time;
@@ -96,7 +96,7 @@ public sealed class AnimationPlayer : Component
             {
                 var c = comps[i];
                 if (!c.IsActive) continue;
-                try { c.OnAnimationEvent(name); } catch (Exception e) { Log.Fault($"animation event {name}", e); }
+                try { c.CallOnAnimationEvent(name); } catch (Exception e) { Log.Fault($"animation event {name}", e); }
             }
             try { EventFired?.Invoke(name); } catch (Exception e) { Log.Fault($"animation event {name}", e); }
         }

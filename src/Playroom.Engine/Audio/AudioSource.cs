@@ -37,10 +37,10 @@ public sealed class AudioSource : Component
 
     public void Stop() => Runtime.Audio.Output.Stop(this);
 
-    protected internal override void OnActivated()
+    protected override void OnActivated()
     {
         if (PlayOnEnable && Clip is not null) Play();
     }
 
-    protected internal override void OnDeactivated() => Runtime.Audio.Output.Stop(this);
+    protected override void OnDeactivated() => Runtime.Audio.Output.Stop(this);
 }

@@ -47,18 +47,18 @@ public abstract class Component
         }
     }
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnActivated() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnDeactivated() { }
-    protected internal virtual void OnDestroyed() { }
-    protected internal virtual void OnTriggerStarted(BoxTrigger other) { }
-    protected internal virtual void OnTriggerOngoing(BoxTrigger other) { }
-    protected internal virtual void OnAnimationEvent(string name) { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnActivated() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnDeactivated() { }
+    protected virtual void OnDestroyed() { }
+    protected virtual void OnTriggerStarted(BoxTrigger other) { }
+    protected virtual void OnTriggerOngoing(BoxTrigger other) { }
+    protected virtual void OnAnimationEvent(string name) { }
 
     /// <summary>Called on the copy after a clone, before any hook: reset per-instance state here.</summary>
-    protected internal virtual void OnCloned() { }
+    protected virtual void OnCloned() { }
 
     /// <summary>Runs a timed sequence now up to its first wait. It ends when this object is hidden or destroyed.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
@@ -75,6 +75,17 @@ public abstract class Component
         yield return new WaitSeconds(delay);
         action();
     }
+
+    internal void CallOnCreated() => OnCreated();
+    internal void CallOnActivated() => OnActivated();
+    internal void CallOnFirstFrame() => OnFirstFrame();
+    internal void CallOnFrame() => OnFrame();
+    internal void CallOnDeactivated() => OnDeactivated();
+    internal void CallOnDestroyed() => OnDestroyed();
+    internal void CallOnTriggerStarted(BoxTrigger other) => OnTriggerStarted(other);
+    internal void CallOnTriggerOngoing(BoxTrigger other) => OnTriggerOngoing(other);
+    internal void CallOnAnimationEvent(string name) => OnAnimationEvent(name);
+    internal void CallOnCloned() => OnCloned();
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
 

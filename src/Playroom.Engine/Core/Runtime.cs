@@ -199,12 +199,12 @@ public sealed class Runtime
         if (!c._created)
         {
             c._created = true;
-            try { c.OnCreated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnCreated on {c.Owner}", e); }
+            try { c.CallOnCreated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnCreated on {c.Owner}", e); }
             if (c.IsDestroyed || !c.Owner._activeInHierarchy) return;
         }
         if (c.Enabled)
         {
-            try { c.OnActivated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnActivated on {c.Owner}", e); }
+            try { c.CallOnActivated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnActivated on {c.Owner}", e); }
             QueueStart(c);
         }
     }
@@ -245,7 +245,7 @@ public sealed class Runtime
             {
                 if (c.Enabled)
                 {
-                    try { c.OnDeactivated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDeactivated on {o}", e); }
+                    try { c.CallOnDeactivated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDeactivated on {o}", e); }
                 }
                 if (c._liveSequences > 0) Sequences.StopAll(c);
             }
@@ -266,7 +266,7 @@ public sealed class Runtime
         }
         else if (c._created)
         {
-            try { c.OnDeactivated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDeactivated", e); }
+            try { c.CallOnDeactivated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDeactivated", e); }
         }
     }
 
@@ -289,7 +289,7 @@ public sealed class Runtime
         {
             if (!TickCache.TryGetValue(t, out var v))
             {
-                var m = t.GetMethod(nameof(Component.OnFrame), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+                var m = t.GetMethod("OnFrame", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
                 TickCache[t] = v = m is not null && m.DeclaringType != typeof(Component);
             }
             return v;
@@ -318,7 +318,7 @@ public sealed class Runtime
                 if (c.IsDestroyed || c._started) continue;
                 if (!c.IsActive) continue; // started when it next becomes active
                 c._started = true;
-                try { c.OnFirstFrame(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnFirstFrame on {c.Owner}", e); }
+                try { c.CallOnFirstFrame(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnFirstFrame on {c.Owner}", e); }
                 if (!c.IsDestroyed && Ticks(c.GetType()) && !c._inUpdateList) InsertUpdate(c);
             }
         }
@@ -369,7 +369,7 @@ public sealed class Runtime
             if (c._liveSequences > 0) Sequences.StopAll(c);
             if (c._created)
             {
-                try { c.OnDestroyed(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDestroyed", e); }
+                try { c.CallOnDestroyed(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDestroyed", e); }
             }
             c.IsDestroyed = true;
         }
@@ -383,12 +383,12 @@ public sealed class Runtime
         if (c.IsDestroyed) return;
         if (c._created && c.IsActive)
         {
-            try { c.OnDeactivated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDeactivated", e); }
+            try { c.CallOnDeactivated(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDeactivated", e); }
         }
         if (c._liveSequences > 0) Sequences.StopAll(c);
         if (c._created)
         {
-            try { c.OnDestroyed(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDestroyed", e); }
+            try { c.CallOnDestroyed(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnDestroyed", e); }
         }
         c.IsDestroyed = true;
         c.Owner.RemoveComponentRaw(c);
@@ -409,7 +409,7 @@ public sealed class Runtime
             foreach (var pair in map)
                 if (pair.Value is Component c)
                 {
-                    try { c.OnCloned(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnCloned", e); }
+                    try { c.CallOnCloned(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnCloned", e); }
                 }
             copy.SetActive(original.ActiveSelf);
             return copy;
@@ -548,7 +548,7 @@ public sealed class Runtime
             if (c is null) continue;
             if (c.IsDestroyed) { _updateList[i] = null!; c._inUpdateList = false; continue; }
             if (!c.IsActive) continue;
-            try { c.OnFrame(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnFrame on {c.Owner}", e); }
+            try { c.CallOnFrame(); } catch (Exception e) { Log.Fault($"{c.GetType().Name}.OnFrame on {c.Owner}", e); }
         }
         _updateList.RemoveAll(static c => c is null);
         Sequences.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);

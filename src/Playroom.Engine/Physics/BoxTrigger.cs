@@ -8,8 +8,8 @@ public sealed class BoxTrigger : Component
     public Vector2 Offset;
     public Vector2 Size = new(100, 100);
 
-    protected internal override void OnActivated() => Runtime.Physics.Add(this);
-    protected internal override void OnDeactivated() => Runtime.Physics.Remove(this);
+    protected override void OnActivated() => Runtime.Physics.Add(this);
+    protected override void OnDeactivated() => Runtime.Physics.Remove(this);
 
     /// <summary>The box in world units (rotation ignored; the games never rotate triggers).</summary>
     public RectF WorldBox

@@ -74,7 +74,7 @@ public sealed class Physics2D
             if (!c.IsActive) continue;
             try
             {
-                if (started) c.OnTriggerStarted(other); else c.OnTriggerOngoing(other);
+                if (started) c.CallOnTriggerStarted(other); else c.CallOnTriggerOngoing(other);
             }
             catch (Exception e) { Log.Fault($"{c.GetType().Name} trigger on {self.Owner}", e); }
         }

@@ -33,7 +33,7 @@ public sealed class LineRenderer : Component
 
     public ReadOnlySpan<Vector3> Points => _points.AsSpan(0, _count);
 
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         _points = (Vector3[])_points.Clone();
     }

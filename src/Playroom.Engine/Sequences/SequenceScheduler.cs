@@ -54,8 +54,15 @@ public sealed class SequenceScheduler
 
     internal void StopAll(Component owner)
     {
-        foreach (var s in _running)
+        bool was = _ticking;
+        _ticking = true; // compact once, after the loop
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
             if (!s.Done && s.Owner == owner) Finish(s);
+        }
+        _ticking = was;
+        if (!was) Compact();
     }
 
     private void Compact()
@@ -73,6 +80,7 @@ public sealed class SequenceScheduler
 
     internal void Tick(float scaled, float real)
     {
+        bool was = _ticking;
         _ticking = true;
         int n = _running.Count; // started during this tick: already ran to their first wait
         for (int i = 0; i < n; i++)
@@ -92,8 +100,8 @@ public sealed class SequenceScheduler
             }
             Advance(s);
         }
-        _ticking = false;
-        Compact();
+        _ticking = was;
+        if (!was) Compact();
     }
 
     private void Advance(Sequence s)

@@ -158,7 +158,7 @@ public sealed class Tweener
             if (t.Delay > 0) { t.Delay -= dt; if (t.Delay > 0) continue; dt = -t.Delay; t.Delay = 0; }
             if (!t.Started) { t.From = Read(t); t.Started = true; }
             t.Elapsed += dt;
-            float x = t.Duration <= 0 ? 1 : Math.Min(1f, t.Elapsed / t.Duration);
+            float x = t.Duration <= 0 || t.Elapsed >= t.Duration - 1e-5f ? 1 : t.Elapsed / t.Duration;
             float k = Evaluate(t.Ease, x);
             var v = Vector4.Lerp(t.From, t.To, k);
             try { Write(t, v); }

@@ -13,13 +13,13 @@ public sealed class Button : Component
     /// <summary>True while the pointer that pressed it is held.</summary>
     public bool IsPressed { get; internal set; }
 
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         OnClick = new UiEvent();
         IsPressed = false;
     }
 
-    protected internal override void OnDeactivated() => IsPressed = false;
+    protected override void OnDeactivated() => IsPressed = false;
 
     /// <summary>Clicks from code (Escape key, play scripts), as a press and release would.</summary>
     public void Click()

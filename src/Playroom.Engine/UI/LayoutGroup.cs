@@ -12,8 +12,8 @@ public sealed class LayoutGroup : Component
     public LayoutDirection Direction = LayoutDirection.Row;
     public float Spacing;
 
-    protected internal override void OnActivated() => Layout.Register(Runtime, this);
-    protected internal override void OnDeactivated() => Layout.Unregister(Runtime, this);
+    protected override void OnActivated() => Layout.Register(Runtime, this);
+    protected override void OnDeactivated() => Layout.Unregister(Runtime, this);
 
     public void Rebuild()
     {

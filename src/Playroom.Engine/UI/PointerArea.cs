@@ -9,13 +9,13 @@ public sealed class PointerArea : Component
     public bool IsPressed { get; internal set; }
     internal bool Hovered;
 
-    protected internal override void OnCloned()
+    protected override void OnCloned()
     {
         OnPressed = new UiEvent(); OnReleased = new UiEvent(); OnLeft = new UiEvent();
         IsPressed = false; Hovered = false;
     }
 
-    protected internal override void OnDeactivated()
+    protected override void OnDeactivated()
     {
         IsPressed = false;
         Hovered = false;

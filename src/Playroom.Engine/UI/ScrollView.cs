@@ -32,7 +32,7 @@ public sealed class ScrollView : Component
         }
     }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (Owner.GetComponent<RectClip>() is null) Owner.AddComponent<RectClip>();
     }

@@ -2,16 +2,56 @@ using Playroom.Engine;
 
 namespace Playroom.Game.Scenes;
 
-/// <summary>The main scene: managers, the UI canvas with the level menu and the game panels.</summary>
+/// <summary>The main scene: the managers, the host bridge and the UI canvas with every panel.</summary>
 public static class MainScene
 {
+    /// <summary>Game panel builders; each game adds its own.</summary>
+    public static readonly List<Func<SceneObject, PanelBase>> GamePanels = new();
+
     public static void Register(Runtime rt) => rt.RegisterScene(PlayroomApp.MainScene, Build);
 
     private static void Build()
     {
-        var canvas = Canvas.Create("Canvas");
-        var bg = new SceneObject("bg", canvas.Owner);
-        bg.Transform.Stretch();
-        bg.AddComponent<Image>().Color = Color.Hex("7EC8F4");
+        var cfg = PlayroomApp.Config;
+
+        var bridge = new SceneObject("Constant").AddComponent<Constant>();
+        bridge.isTest = cfg.Host == HostMode.Test;
+        bridge.serviceAddress = cfg.CustomerServiceAddress;
+
+        new SceneObject("GameManager").AddComponent<GameManager>();
+
+        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        audio.Click_SE = Ui.Clip(Paths.SeClick);
+        audio.true_SE = Ui.Clip(Paths.SeRight);
+        audio.wrong_SE = Ui.Clip(Paths.SeWrong);
+        audio.gameClear_SE = Ui.Clip(Paths.SeClear);
+        audio.fail_SE = Ui.Clip(Paths.SeFail);
+        audio.eat_SE = Ui.Clip(Paths.SeEat);
+        audio.event_SE = Ui.Clip(Paths.SeEvent);
+        audio.OneLine_BG_BGM = Ui.Clip(Paths.Bgm1);
+        audio.MarkPaper_BG_BGM = Ui.Clip(Paths.Bgm2);
+        audio.WordsBurst_BG_BGM = Ui.Clip(Paths.Bgm3);
+
+        var canvas = Canvas.Create("Canvas").Owner;
+        var menu = LevelMenuScene.Build(canvas);
+
+        var pm = new SceneObject("PanelManager").AddComponent<PanelManager>();
+        pm.canvas = canvas;
+        pm.defaultPanel = PanelType.LevelMenuPanel;
+        pm.levelMenuPanel = menu;
+        foreach (var build in GamePanels)
+        {
+            var p = build(canvas);
+            switch (p.thisType)
+            {
+                case PanelType.OneLineGamePanel: pm.oneLineGamePanel = p; break;
+                case PanelType.MarkPaperGamePanel: pm.markPaperGamePanel = p; break;
+                case PanelType.WordsBurstGamePanel: pm.wordsBurstGamePanel = p; break;
+                case PanelType.QuestionPassGamePanel: pm.questionPassGamePanel = p; break;
+                case PanelType.RaVerGamePanel: pm.raVerGamePanel = p; break;
+            }
+        }
+
+        new SceneObject("EscapeKey").AddComponent<EscapeKey>().canvas = canvas;
     }
 }

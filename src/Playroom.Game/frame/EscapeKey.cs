@@ -1,0 +1,25 @@
+using Playroom.Engine;
+
+namespace Playroom.Game;
+
+/// <summary>Escape clicks the front-most shown <see cref="BackButton"/> of the UI canvas.</summary>
+public sealed class EscapeKey : Component
+{
+    public SceneObject? canvas;
+    private readonly List<BackButton> _found = new();
+
+    protected override void OnFrame()
+    {
+        if (!Runtime.Input.KeyDown(Key.Escape) || canvas is null) return;
+        _found.Clear();
+        canvas.GetComponentsInChildren(_found);
+        // Later in drawing order is in front.
+        for (int i = _found.Count - 1; i >= 0; i--)
+        {
+            var b = _found[i].Owner.GetComponent<Button>();
+            if (b is null || !b.IsActive || !b.Interactable) continue;
+            b.Click();
+            return;
+        }
+    }
+}

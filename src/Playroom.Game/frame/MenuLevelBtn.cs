@@ -1,0 +1,19 @@
+using Playroom.Engine;
+
+namespace Playroom.Game;
+
+/// <summary>A game button of the level menu: opens its panel.</summary>
+public sealed class MenuLevelBtn : Component
+{
+    public PanelType targetPanel;
+    public Button? thisBtn;
+
+    protected override void OnFirstFrame()
+    {
+        thisBtn?.OnClick.AddListener(() =>
+        {
+            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
+            PanelManager.instance?.OpenPanel(targetPanel);
+        });
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Playroom.Engine;
+
+namespace Playroom.Game;
+
+/// <summary>
+/// Finds the panels under the canvas, shows one at a time with its background track, reports the state
+/// to the host, and offers the pointer in canvas units and the UI hit test to the games. The newest one wins.
+/// </summary>
+public sealed class PanelManager : Component
+{
+    public static PanelManager? instance;
+
+    public PanelType defaultPanel = PanelType.LevelMenuPanel;
+    public PanelType nowOpenPanel = PanelType.无;
+    public SceneObject? canvas;
+    public Dictionary<PanelType, PanelBase> panelDic = new();
+    public LevelMenuPanel? levelMenuPanel;
+    public PanelBase? oneLineGamePanel;
+    public PanelBase? markPaperGamePanel;
+    public PanelBase? wordsBurstGamePanel;
+    public PanelBase? questionPassGamePanel;
+    public PanelBase? raVerGamePanel;
+    public AudioSource? thisSource;
+
+    protected override void OnCreated()
+    {
+        if (Single.Alive(instance) && instance != this) Runtime.Destroy(instance!.Owner);
+        instance = this;
+        thisSource = Owner.AddComponent<AudioSource>();
+        thisSource.Loop = true;
+        thisSource.PlayOnEnable = true;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (canvas is not null)
+        {
+            foreach (var o in FindAllChildren(canvas, typeof(PanelBase)))
+            {
+                var panel = o.GetComponent<PanelBase>()!;
+                if (panelDic.ContainsKey(panel.thisType)) continue;
+                panel.TryCloseUnderUI();
+                panelDic.Add(panel.thisType, panel);
+            }
+        }
+        else Log.Error("PanelManager: no canvas set; no panels registered");
+        OpenPanel(defaultPanel);
+    }
+
+    public void OpenPanel(PanelType type)
+    {
+        if (type == PanelType.无) return;
+        if (type == nowOpenPanel)
+        {
+            Log.Error("试图打开已打开的板");
+            return;
+        }
+        bool known = panelDic.TryGetValue(type, out var target);
+        if (!known && type is >= PanelType.LevelMenuPanel and <= PanelType.RaVerGamePanel)
+        {
+            // Keep the shown panel: a missing game must not leave the child on an empty screen.
+            Log.Error($"Panel {type} is not in this build; staying on {nowOpenPanel}");
+            return;
+        }
+        foreach (var p in panelDic.Values) p.Owner.SetActive(false);
+        switch (type)
+        {
+            case PanelType.LevelMenuPanel:
+                AudioManager.instance?.PlayVoiceByType(BGM_Type.游戏背景音1, thisSource!, true);
+                GameManager.instance?.ChangeState(1);
+                break;
+            case PanelType.OneLineGamePanel:
+                AudioManager.instance?.PlayVoiceByType(BGM_Type.游戏背景音1, thisSource!, true);
+                GameManager.instance?.ChangeState(2);
+                break;
+            case PanelType.MarkPaperGamePanel:
+                AudioManager.instance?.PlayVoiceByType(BGM_Type.游戏背景音2, thisSource!, true);
+                GameManager.instance?.ChangeState(2);
+                break;
+            case PanelType.WordsBurstGamePanel:
+            case PanelType.QuestionPassGamePanel:
+            case PanelType.RaVerGamePanel:
+                AudioManager.instance?.PlayVoiceByType(BGM_Type.游戏背景音3, thisSource!, true);
+                GameManager.instance?.ChangeState(2);
+                break;
+            default:
+                AudioManager.instance?.StopVoice(thisSource!);
+                break;
+        }
+        nowOpenPanel = type;
+        if (target is not null) target.Init();
+        else Log.Error($"Panel {type} has no panel in this scene; every panel is hidden");
+    }
+
+    /// <summary>Objects under <paramref name="parent"/> (itself included) carrying a <paramref name="type"/>; inactive ones too.</summary>
+    public static List<SceneObject> FindAllChildren(SceneObject parent, Type type)
+    {
+        var result = new List<SceneObject>();
+        var stack = new Stack<SceneObject>();
+        stack.Push(parent);
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            foreach (var c in node.Components)
+                if (type.IsInstanceOfType(c) && !c.IsDestroyed) { result.Add(node); break; }
+            foreach (var ch in node.Children) stack.Push(ch);
+        }
+        return result;
+    }
+
+    public Vector3 GetCameraCanvasInputPos(float posZ)
+    {
+        var p = GetCameraCanvasInputPos();
+        return new Vector3(p.X, p.Y, posZ);
+    }
+
+    public Vector2 GetCameraCanvasInputPos()
+    {
+        var world = Runtime.Input.PointerCanvas;
+        var local = canvas is null ? world : canvas.Transform.InverseTransformPoint(world);
+        float s = canvas?.Transform.LocalScale.X ?? 1f;
+        return local * s;
+    }
+
+    public bool TryToFindUIWithScript<T>(out T? className) where T : class
+    {
+        foreach (var g in Runtime.Ui.HitTest(Runtime.Input.PointerCanvas))
+        {
+            if (canvas is not null && !g.Owner.IsDescendantOf(canvas)) continue;
+            var c = g.Owner.GetComponent<T>();
+            if (c is not null) { className = c; return true; }
+        }
+        className = null;
+        return false;
+    }
+}

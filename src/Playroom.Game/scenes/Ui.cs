@@ -1,0 +1,115 @@
+using System.Numerics;
+using Playroom.Engine;
+
+namespace Playroom.Game.Scenes;
+
+/// <summary>
+/// Builders for scene objects. Positions are design units from the anchor point of the parent (its centre
+/// unless an anchor is given), y up; sizes are design units.
+/// </summary>
+public static class Ui
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    public static Sprite? Sprite(string path) => Runtime.Current.Resources.SpriteOrPlaceholder(path);
+
+    public static AudioClip? Clip(string path) => Runtime.Current.Resources.LoadClip(path);
+
+    public static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h, Vector2? anchor = null)
+    {
+        var o = new SceneObject(name, parent);
+        var a = anchor ?? Center;
+        o.Transform.Place(a.X, a.Y, x, y, w, h);
+        return o;
+    }
+
+    /// <summary>An object filling its parent.</summary>
+    public static SceneObject Full(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Stretch();
+        return o;
+    }
+
+    public static Image Image(SceneObject parent, string name, string? sprite, float x, float y, float w, float h,
+        Vector2? anchor = null, Color? color = null, bool hit = false)
+    {
+        var o = Node(parent, name, x, y, w, h, anchor);
+        var img = o.AddComponent<Image>();
+        img.Sprite = sprite is null ? null : Sprite(sprite);
+        img.Color = color ?? Color.White;
+        img.RaycastTarget = hit;
+        return img;
+    }
+
+    /// <summary>A flat colour over the whole parent; with <paramref name="blocks"/> it swallows taps (a modal dimmer).</summary>
+    public static Image Backdrop(SceneObject parent, string name, Color color, bool blocks = true)
+    {
+        var o = Full(parent, name);
+        var img = o.AddComponent<Image>();
+        img.Color = color;
+        img.RaycastTarget = blocks;
+        return img;
+    }
+
+    public static Image Picture(SceneObject parent, string name, string sprite)
+    {
+        var o = Full(parent, name);
+        var img = o.AddComponent<Image>();
+        img.Sprite = Sprite(sprite);
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    public static Text Label(SceneObject parent, string name, string text, float x, float y, float w, float h, float size,
+        Color color, TextAlign align = TextAlign.Center, Vector2? anchor = null, Color? outline = null, float outlineWidth = 4)
+    {
+        var o = Node(parent, name, x, y, w, h, anchor);
+        var t = o.AddComponent<Text>();
+        t.Content = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.Alignment = align;
+        if (outline is { } oc)
+        {
+            var ol = o.AddComponent<Outline>();
+            ol.Color = oc;
+            ol.Distance = outlineWidth;
+        }
+        return t;
+    }
+
+    /// <summary>A text filling its parent.</summary>
+    public static Text Caption(SceneObject parent, string name, string text, float size, Color color, Color? outline = null)
+    {
+        var o = Full(parent, name);
+        var t = o.AddComponent<Text>();
+        t.Content = text;
+        t.FontSize = size;
+        t.Color = color;
+        if (outline is { } oc)
+        {
+            var ol = o.AddComponent<Outline>();
+            ol.Color = oc;
+            ol.Distance = 4;
+        }
+        return t;
+    }
+
+    public static Button Button(SceneObject parent, string name, string sprite, float x, float y, float w, float h,
+        Vector2? anchor = null, string? caption = null, float captionSize = 56, Color? captionColor = null, bool back = false)
+    {
+        var img = Image(parent, name, sprite, x, y, w, h, anchor, hit: true);
+        var b = img.Owner.AddComponent<Button>();
+        if (caption is not null)
+            Caption(img.Owner, "Text", caption, captionSize, captionColor ?? Color.White, Palette.Outline);
+        if (back) img.Owner.AddComponent<BackButton>();
+        return b;
+    }
+}
