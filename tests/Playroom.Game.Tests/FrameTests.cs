@@ -1,0 +1,115 @@
+using Playroom.Engine;
+
+namespace Playroom.Game.Tests;
+
+public class FrameTests
+{
+    [Fact]
+    public void First_start_opens_the_menu_with_music_and_writes_both_switches()
+    {
+        using var app = new AppHost();
+        Assert.Equal(PanelType.LevelMenuPanel, PanelManager.instance!.nowOpenPanel);
+        Assert.Contains("changeState1", Log.Text);
+        Assert.True(app.Shown("soundOn") is false); // inside the closed settings panel
+        Assert.True(app.Obj("soundOn").ActiveSelf);
+        Assert.False(app.Obj("soundOff").ActiveSelf);
+        Assert.Equal(1, app.Rt.Prefs.GetInt("voiceSwtich", -1));
+        Assert.Equal(1, app.Rt.Prefs.GetInt("soundSwtich", -1));
+        Assert.Equal(1, app.Audio.Count("play", "Audio/BGM/bgm1"));
+        Assert.True(PanelManager.instance.thisSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void Settings_switches_toggle_and_survive_a_restart()
+    {
+        string prefs;
+        using (var app = new AppHost())
+        {
+            prefs = app.PrefsPath;
+            app.Play("""
+                click @settingBtn
+                expect shown @settingPanel
+                expect log changeState4
+                click @soundOn
+                expect shown @soundOff
+                click @voiceOn
+                expect shown @voiceOff
+                click @closeSettingBtn
+                expect hidden @settingPanel
+                """);
+            // settingBtn and soundOn clicked with a sound (switch still on); voiceOn and the cross did not.
+            Assert.Equal(2, app.Audio.Count("oneshot", "Audio/SE/click"));
+            Assert.False(PanelManager.instance!.thisSource!.IsPlaying);
+            var json = File.ReadAllText(prefs);
+            Assert.Contains("\"voiceSwtich\": 0", json);
+            Assert.Contains("\"soundSwtich\": 0", json);
+        }
+        using (var again = new AppHost(prefs))
+        {
+            Assert.False(again.Obj("voiceOn").ActiveSelf);
+            Assert.True(again.Obj("voiceOff").ActiveSelf);
+            Assert.True(again.Obj("soundOff").ActiveSelf);
+            Assert.Equal(0, again.Audio.Count("play", "Audio/BGM/bgm1")); // no music at start
+            // Music back on: the source was never switched off in this run, so it stays silent until the next panel.
+            again.Play("click @settingBtn\nclick @voiceOff\nclick @soundOff\nexpect shown @voiceOn");
+            Assert.False(PanelManager.instance!.thisSource!.IsPlaying);
+            Assert.Equal(1, again.Rt.Prefs.GetInt("voiceSwtich"));
+        }
+    }
+
+    [Fact]
+    public void Music_off_then_on_restarts_the_menu_track_from_its_start()
+    {
+        using var app = new AppHost();
+        app.Play("click @settingBtn\nclick @voiceOn");
+        Assert.False(PanelManager.instance!.thisSource!.IsPlaying);
+        app.Play("click @voiceOff");
+        Assert.True(PanelManager.instance.thisSource.IsPlaying);
+        Assert.Equal(2, app.Audio.Count("play", "Audio/BGM/bgm1"));
+    }
+
+    [Fact]
+    public void Open_panel_refuses_none_the_open_panel_and_games_not_in_the_build()
+    {
+        using var app = new AppHost();
+        var pm = PanelManager.instance!;
+        var errors = Log.ErrorCount;
+        pm.OpenPanel(PanelType.无);
+        Assert.Equal(errors, Log.ErrorCount);
+        pm.OpenPanel(PanelType.LevelMenuPanel);
+        Assert.Contains("试图打开已打开的板", Log.Text);
+        Assert.True(app.Shown("LevelMenuPanel"));
+        Assert.Equal(1, Log.Count("changeState1"));
+    }
+
+    [Fact]
+    public void Second_game_manager_removes_itself_and_the_first_stays()
+    {
+        using var app = new AppHost();
+        var first = GameManager.instance;
+        var dup = new SceneObject("GameManager2");
+        dup.AddComponent<GameManager>();
+        app.Host.Frame();
+        Assert.Same(first, GameManager.instance);
+        Assert.True(dup.IsDestroyed);
+        Assert.Contains("双重控制器", Log.Text);
+    }
+
+    [Fact]
+    public void Escape_closes_the_settings_panel()
+    {
+        using var app = new AppHost();
+        app.Play("click @settingBtn\nkey Escape\nexpect hidden @settingPanel");
+    }
+
+    [Fact]
+    public void Steady_menu_frames_allocate_nothing()
+    {
+        using var app = new AppHost();
+        app.Host.Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        app.Host.Frames(600);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600;
+        Assert.Equal(0, perFrame);
+    }
+}
