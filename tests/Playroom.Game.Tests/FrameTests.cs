@@ -22,10 +22,9 @@ public class FrameTests
     [Fact]
     public void Settings_switches_toggle_and_survive_a_restart()
     {
-        string prefs;
-        using (var app = new AppHost())
+        var prefs = Path.Combine(Path.GetTempPath(), "playroom-restart-" + Guid.NewGuid().ToString("N") + ".json");
+        using (var app = new AppHost(prefs))
         {
-            prefs = app.PrefsPath;
             app.Play("""
                 click @settingBtn
                 expect shown @settingPanel
@@ -55,6 +54,7 @@ public class FrameTests
             Assert.False(PanelManager.instance!.thisSource!.IsPlaying);
             Assert.Equal(1, again.Rt.Prefs.GetInt("voiceSwtich"));
         }
+        File.Delete(prefs);
     }
 
     [Fact]
