@@ -336,7 +336,7 @@ public sealed class MenuArt : IAssetGroup
 
     private static void Quiz(SKCanvas c, SKRect win)
     {
-        float y = win.MidY + 34;
+        float y = win.MidY + 42;
         float lx = win.MidX - 84, rx = win.MidX + 84;
         BigBadge(c, lx, y, 72, Palette.Grass);
         new Glyph().Stroke(Shapes.Polyline(new(lx - 32, y + 2), new(lx - 8, y + 26), new(lx + 32, y - 22)), 17).Draw(c, 5, null, 3);
@@ -345,7 +345,7 @@ public sealed class MenuArt : IAssetGroup
             .Stroke(Shapes.Line(rx - 25, y - 25, rx + 25, y + 25), 17)
             .Stroke(Shapes.Line(rx + 25, y - 25, rx - 25, y + 25), 17)
             .Draw(c, 5, null, 3);
-        Clock(c, win.MidX, win.Top + 62, 38);
+        Clock(c, win.MidX, win.Top + 62, 43);
     }
 
     private static void BigBadge(SKCanvas c, float cx, float cy, float r, SKColor color)
@@ -403,9 +403,10 @@ public sealed class MenuArt : IAssetGroup
         using (var grass = Draw.Vertical(Palette.Light(Palette.Grass, 0.35f), Palette.Grass, horizon, bottom))
             Draw.Outlined(c, ground, grass, 3, Palette.Dark(Palette.Grass, 0.25f));
 
-        float topHalf = 36, bottomHalf = 206, x = win.MidX;
-        var road = Shapes.Polygon(new(x - topHalf, horizon), new(x + topHalf, horizon), new(x + bottomHalf, bottom), new(x - bottomHalf, bottom));
-        using (var sand = Draw.Vertical(Palette.Mix(Palette.Cream, Palette.Orange, 0.22f), Palette.Mix(Palette.Cream, Palette.Orange, 0.38f), horizon, bottom))
+        // The road starts exactly on the crest, so it seems to run on over the hill.
+        float crest = horizon - 7, topHalf = 30, bottomHalf = 206, x = win.MidX;
+        var road = Shapes.Polygon(new(x - topHalf, crest), new(x + topHalf, crest), new(x + bottomHalf, bottom), new(x - bottomHalf, bottom));
+        using (var sand = Draw.Vertical(Palette.Mix(Palette.Cream, Palette.Orange, 0.22f), Palette.Mix(Palette.Cream, Palette.Orange, 0.38f), crest, bottom))
             Draw.Outlined(c, road, sand, 3, Palette.Dark(Palette.Orange, 0.35f));
 
         // Lane dashes get longer and wider toward the viewer.
@@ -415,7 +416,7 @@ public sealed class MenuArt : IAssetGroup
                 for (int i = 0; i < 7; i++)
                 {
                     float t0 = MathF.Pow(i / 7f, 1.6f), t1 = MathF.Pow((i + 0.55f) / 7f, 1.6f);
-                    SKPoint At(float t, float dx) => new(x + side * (topHalf + (bottomHalf - topHalf) * t) + dx, horizon + (bottom - horizon) * t);
+                    SKPoint At(float t, float dx) => new(x + side * (topHalf + (bottomHalf - topHalf) * t) + dx, crest + (bottom - crest) * t);
                     float w0 = 1.5f + 5 * t0, w1 = 1.5f + 5 * t1;
                     var seg = Shapes.Polygon(At(t0, -w0), At(t0, w0), At(t1, w1), At(t1, -w1));
                     c.DrawPath(seg, dash);
