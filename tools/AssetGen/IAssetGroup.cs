@@ -1,6 +1,6 @@
 namespace AssetGen;
 
-/// <summary>One family of generated files; register new ones in Program.</summary>
+/// <summary>One family of generated files; Program finds every implementation.</summary>
 public interface IAssetGroup
 {
     string Name { get; }

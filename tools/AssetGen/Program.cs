@@ -5,13 +5,12 @@ var outDir = args.Length == 2 && args[0] == "--out"
     ? Path.GetFullPath(args[1])
     : Path.Combine(FindRepoRoot(), "assets");
 
-IAssetGroup[] groups =
-[
-    new CommonArt(),
-    new MenuArt(),
-    new SoundEffects(),
-    new Music(),
-];
+// Every group in this assembly, by name: a new file with a new group needs no edit here.
+var groups = typeof(IAssetGroup).Assembly.GetTypes()
+    .Where(t => typeof(IAssetGroup).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
+    .Select(t => (IAssetGroup)Activator.CreateInstance(t)!)
+    .OrderBy(g => g.Name, StringComparer.Ordinal)
+    .ToArray();
 
 var output = new AssetOutput(outDir);
 foreach (var group in groups)

@@ -5,8 +5,26 @@ namespace Playroom.Game.Scenes;
 /// <summary>The main scene: the managers, the host bridge and the UI canvas with every panel.</summary>
 public static class MainScene
 {
-    /// <summary>Game panel builders; each game adds its own.</summary>
-    public static readonly List<Func<SceneObject, PanelBase>> GamePanels = new();
+    /// <summary>The game panel builders: static classes marked <see cref="GamePanelAttribute"/>, in panel order.</summary>
+    public static readonly IReadOnlyList<Func<SceneObject, PanelBase>> GamePanels = FindBuilders();
+
+    private static List<Func<SceneObject, PanelBase>> FindBuilders()
+    {
+        var list = new List<(string name, Func<SceneObject, PanelBase> build)>();
+        foreach (var t in typeof(MainScene).Assembly.GetTypes())
+        {
+            if (t.GetCustomAttributes(typeof(GamePanelAttribute), false).Length == 0) continue;
+            var m = t.GetMethod("Build", new[] { typeof(SceneObject) });
+            if (m is null || !m.IsStatic || !typeof(PanelBase).IsAssignableFrom(m.ReturnType))
+            {
+                Log.Error($"{t.Name} is marked as a game panel but has no static PanelBase Build(SceneObject)");
+                continue;
+            }
+            list.Add((t.Name, m.CreateDelegate<Func<SceneObject, PanelBase>>()));
+        }
+        list.Sort((a, b) => string.CompareOrdinal(a.name, b.name));
+        return list.ConvertAll(x => x.build);
+    }
 
     public static void Register(Runtime rt) => rt.RegisterScene(PlayroomApp.MainScene, Build);
 
@@ -41,7 +59,9 @@ public static class MainScene
         pm.levelMenuPanel = menu;
         foreach (var build in GamePanels)
         {
-            var p = build(canvas);
+            PanelBase p;
+            try { p = build(canvas); }
+            catch (Exception e) { Log.Fault("building a game panel", e); continue; }
             switch (p.thisType)
             {
                 case PanelType.OneLineGamePanel: pm.oneLineGamePanel = p; break;
