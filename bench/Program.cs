@@ -1,0 +1,9 @@
+using Playroom.Bench;
+
+// dotnet run -c Release --project bench [-- menu|startup|all]
+var mode = args.Length > 0 ? args[0] : "all";
+var table = new ResultTable();
+if (mode is "menu" or "all") MenuBench.Run(table);
+if (mode is "startup" or "all") StartupBench.Run(table);
+table.Print();
+return 0;
