@@ -1,0 +1,205 @@
+using Microsoft.Xna.Framework.Audio;
+using Playroom.Engine;
+
+namespace Playroom.Desktop.Audio;
+
+/// <summary>
+/// Plays sources through the sound device: one main voice per source (play restarts it) and one-shots on
+/// pooled voices so they overlap. If the device cannot be used it says so once and hands over to a silent
+/// output, so a machine without sound still plays.
+/// </summary>
+public sealed class SoundEffectOutput : IAudioOutput, IDisposable
+{
+    public const string NoDeviceMessage = "No sound device found: playing silently";
+
+    private static readonly object Unloadable = new();
+    private readonly AudioSystem _system;
+    private readonly Dictionary<AudioSource, SoundEffectInstance> _main = new();
+    private readonly List<(AudioSource Source, SoundEffectInstance Voice, SoundEffect Effect)> _oneShots = new();
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _pool = new();
+    private readonly List<SoundEffect> _loaded = new();
+    private float _volume = 1f;
+
+    /// <summary>True once the device failed and the silent output took over.</summary>
+    public bool Failed { get; private set; }
+
+    private SoundEffectOutput(AudioSystem system) => _system = system;
+
+    /// <summary>Installs a device output on the runtime; when no device answers, the silent one instead.</summary>
+    public static SoundEffectOutput Install(Runtime runtime)
+    {
+        var output = new SoundEffectOutput(runtime.Audio);
+        runtime.Audio.UseOutput(output);
+        try
+        {
+            // Opening a voice is what first touches the device, so a missing one shows here and not mid-game.
+            using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
+            using var voice = probe.CreateInstance();
+            SoundEffect.MasterVolume = 1f;
+        }
+        catch (Exception) { output.Fail(); }
+        return output;
+    }
+
+    public float MasterVolume
+    {
+        get => _volume;
+        set
+        {
+            _volume = value;
+            if (Failed) { _system.Output.MasterVolume = value; return; }
+            try { SoundEffect.MasterVolume = value; }
+            catch (Exception) { Fail(); }
+        }
+    }
+
+    public void Play(AudioSource source, AudioClip clip, bool loop)
+    {
+        var effect = Failed ? null : Load(clip);
+        if (effect is not null)
+        {
+            try
+            {
+                if (_main.Remove(source, out var old)) { old.Stop(); old.Dispose(); }
+                var voice = effect.CreateInstance();
+                voice.IsLooped = loop;
+                voice.Play();
+                _main[source] = voice;
+            }
+            catch (InstancePlayLimitException) { }
+            catch (Exception) { Fail(); }
+        }
+        if (Failed) _system.Output.Play(source, clip, loop);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip)
+    {
+        var effect = Failed ? null : Load(clip);
+        if (effect is not null)
+        {
+            SoundEffectInstance? voice = null;
+            try
+            {
+                voice = _pool.TryGetValue(effect, out var free) && free.Count > 0 ? free.Pop() : effect.CreateInstance();
+                voice.Play();
+                _oneShots.Add((source, voice, effect));
+            }
+            catch (InstancePlayLimitException)
+            {
+                // Too many voices at once: this one is skipped, the device is fine.
+                if (voice is not null) Return(effect, voice);
+            }
+            catch (Exception) { Fail(); }
+        }
+        if (Failed) _system.Output.PlayOneShot(source, clip);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (Failed) { _system.Output.Stop(source); return; }
+        try
+        {
+            if (_main.Remove(source, out var voice)) { voice.Stop(); voice.Dispose(); }
+            for (int i = _oneShots.Count - 1; i >= 0; i--)
+            {
+                var s = _oneShots[i];
+                if (s.Source != source) continue;
+                s.Voice.Stop();
+                Return(s.Effect, s.Voice);
+                _oneShots.RemoveAt(i);
+            }
+        }
+        catch (Exception) { Fail(); }
+    }
+
+    public void SetLoop(AudioSource source, bool loop)
+    {
+        if (Failed) { _system.Output.SetLoop(source, loop); return; }
+        if (!_main.TryGetValue(source, out var voice)) return;
+        try { voice.IsLooped = loop; }
+        catch (InvalidOperationException) { } // a voice that is playing keeps its flag until played again
+        catch (Exception) { Fail(); }
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (Failed) return _system.Output.IsPlaying(source);
+        try { return _main.TryGetValue(source, out var voice) && voice.State == SoundState.Playing; }
+        catch (Exception) { Fail(); return false; }
+    }
+
+    public void Tick(float unscaledDelta)
+    {
+        if (Failed) return;
+        try
+        {
+            for (int i = _oneShots.Count - 1; i >= 0; i--)
+            {
+                var s = _oneShots[i];
+                if (s.Voice.State != SoundState.Stopped) continue;
+                Return(s.Effect, s.Voice);
+                _oneShots.RemoveAt(i);
+            }
+        }
+        catch (Exception) { Fail(); }
+    }
+
+    private void Return(SoundEffect effect, SoundEffectInstance voice)
+    {
+        if (!_pool.TryGetValue(effect, out var free)) _pool[effect] = free = new Stack<SoundEffectInstance>();
+        free.Push(voice);
+    }
+
+    private SoundEffect? Load(AudioClip clip)
+    {
+        if (clip.Native is SoundEffect e && !e.IsDisposed) return e;
+        if (ReferenceEquals(clip.Native, Unloadable) || clip.FullPath is null) return null;
+        try
+        {
+            using var stream = File.OpenRead(clip.FullPath);
+            var effect = SoundEffect.FromStream(stream);
+            clip.Native = effect;
+            _loaded.Add(effect);
+            return effect;
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            Fail();
+            return null;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Sound {clip.Path} could not be loaded ({ex.Message}): it stays silent");
+            clip.Native = Unloadable;
+            return null;
+        }
+    }
+
+    private static bool IsDeviceFailure(Exception e) =>
+        e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException;
+
+    private void Fail()
+    {
+        if (Failed) return;
+        Failed = true;
+        Log.Info(NoDeviceMessage);
+        _main.Clear();
+        _oneShots.Clear();
+        _pool.Clear();
+        _system.UseOutput(new NullAudioOutput { MasterVolume = _volume });
+    }
+
+    public void Dispose()
+    {
+        if (Failed) return;
+        try
+        {
+            foreach (var v in _main.Values) v.Dispose();
+            foreach (var s in _oneShots) s.Voice.Dispose();
+            foreach (var free in _pool.Values) foreach (var v in free) v.Dispose();
+            foreach (var e in _loaded) e.Dispose();
+        }
+        catch (Exception) { } // the device may already be gone at exit
+        _main.Clear(); _oneShots.Clear(); _pool.Clear(); _loaded.Clear();
+    }
+}

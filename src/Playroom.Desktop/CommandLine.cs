@@ -1,0 +1,184 @@
+using System.Globalization;
+using Playroom.Game;
+
+namespace Playroom.Desktop;
+
+/// <summary>
+/// The options of one run. The simulated host's answers (channel, age, reward, order) are kept here for it
+/// to read; null means "not given".
+/// </summary>
+public sealed class CommandLine
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int HeadlessDefaultFrames = 600;
+
+    public bool ShowHelp { get; private set; }
+    public bool Headless { get; private set; }
+    public bool FixedStep { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public string PrefsPath { get; private set; } = DefaultPrefsPath();
+    public string LogPath { get; private set; } = DefaultLogPath();
+    public int? Seed { get; private set; }
+    public HostMode Host { get; private set; } = HostMode.Test;
+    public string? Channel { get; private set; }
+    public int? Age { get; private set; }
+    public bool? Reward { get; private set; }
+    public bool? Order { get; private set; }
+
+    public const string Usage = """
+        Usage: Playroom [options]
+
+          --headless            no window, no GPU, no sound device; fixed 1/60 s steps, as fast as possible
+          --fixed-step          in a window, every frame advances game time by exactly 1/60 s
+          --script FILE         play the script FILE, then quit (the exit code says how it went)
+          --frames N            quit after N frames (headless without a script: 600)
+          --screenshot FILE     save the last frame as PNG when quitting (window only)
+          --size WxH            window size in pixels (default 540x960)
+          --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json)
+          --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log)
+          --seed N              seed the random source and fix the wall clock, so runs repeat
+          --host test|desktop|sim   how the host bridge behaves (default test)
+          --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host
+          --help                print this text
+
+        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed,
+        4 an unhandled exception during play.
+        """;
+
+    /// <summary>Reads the arguments; null with <paramref name="error"/> naming the option when they are bad.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var cl = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (!cl.Apply(arg, inline, args, ref i, out error)) return null;
+        }
+        return cl;
+    }
+
+    private bool Apply(string name, string? inline, IReadOnlyList<string> args, ref int i, out string? error)
+    {
+        error = null;
+        switch (name)
+        {
+            case "--help" or "-h": ShowHelp = true; return NoValue(name, inline, out error);
+            case "--headless": Headless = true; return NoValue(name, inline, out error);
+            case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
+        }
+        if (!name.StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"unexpected argument '{name}' (options start with --; see --help)";
+            return false;
+        }
+        if (!IsValued(name))
+        {
+            error = $"unknown option '{name}' (see --help)";
+            return false;
+        }
+        string? value = inline;
+        if (value is null)
+        {
+            if (i + 1 >= args.Count) { error = $"{name} needs a value"; return false; }
+            value = args[++i];
+        }
+        switch (name)
+        {
+            case "--script": return NonEmpty(name, value, out error, v => ScriptPath = v);
+            case "--screenshot": return NonEmpty(name, value, out error, v => ScreenshotPath = v);
+            case "--prefs": return NonEmpty(name, value, out error, v => PrefsPath = v);
+            case "--log": return NonEmpty(name, value, out error, v => LogPath = v);
+            case "--channel": return NonEmpty(name, value, out error, v => Channel = v);
+            case "--frames":
+                if (!TryInt(value, 1, int.MaxValue, out var frames)) { error = $"--frames: '{value}' is not a positive whole number"; return false; }
+                Frames = frames;
+                return true;
+            case "--seed":
+                if (!TryInt(value, int.MinValue, int.MaxValue, out var seed)) { error = $"--seed: '{value}' is not a whole number"; return false; }
+                Seed = seed;
+                return true;
+            case "--age":
+                if (!TryInt(value, 0, 150, out var age)) { error = $"--age: '{value}' is not an age from 0 to 150"; return false; }
+                Age = age;
+                return true;
+            case "--size":
+                if (!TrySize(value, out var w, out var h)) { error = $"--size: '{value}' is not WxH, like 540x960 (each 64 to 16384)"; return false; }
+                Width = w; Height = h;
+                return true;
+            case "--host":
+                switch (value.ToLowerInvariant())
+                {
+                    case "test": Host = HostMode.Test; return true;
+                    case "desktop": Host = HostMode.Desktop; return true;
+                    case "sim": Host = HostMode.Sim; return true;
+                }
+                error = $"--host: '{value}' is not one of test, desktop, sim";
+                return false;
+            case "--reward" or "--order":
+                bool? on = value.ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
+                if (on is null) { error = $"{name}: '{value}' is not on or off"; return false; }
+                if (name == "--reward") Reward = on; else Order = on;
+                return true;
+        }
+        error = $"unknown option '{name}'";
+        return false;
+    }
+
+    private static bool IsValued(string name) => name is "--script" or "--frames" or "--screenshot" or "--size" or "--prefs"
+        or "--log" or "--seed" or "--host" or "--channel" or "--age" or "--reward" or "--order";
+
+    private static bool NoValue(string name, string? inline, out string? error)
+    {
+        error = inline is null ? null : $"{name} takes no value";
+        return inline is null;
+    }
+
+    private static bool NonEmpty(string name, string value, out string? error, Action<string> set)
+    {
+        if (value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        error = null;
+        set(value);
+        return true;
+    }
+
+    private static bool TryInt(string s, int min, int max, out int v) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v) && v >= min && v <= max;
+
+    private static bool TrySize(string s, out int w, out int h)
+    {
+        w = h = 0;
+        var x = s.IndexOfAny(['x', 'X']);
+        return x > 0 && TryInt(s[..x], 64, 16384, out w) && TryInt(s[(x + 1)..], 64, 16384, out h);
+    }
+
+    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private static string XdgDir(string variable, params string[] fallback)
+    {
+        var v = Environment.GetEnvironmentVariable(variable);
+        // The XDG rules say a relative value is to be ignored.
+        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
+        return Path.Combine([Home(), .. fallback]);
+    }
+
+    public static string DefaultPrefsPath() => Path.Combine(XdgDir("XDG_CONFIG_HOME", ".config"), "playroom", "prefs.json");
+
+    public static string DefaultLogPath() => Path.Combine(XdgDir("XDG_STATE_HOME", ".local", "state"), "playroom", "playroom.log");
+}

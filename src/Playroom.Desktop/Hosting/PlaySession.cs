@@ -1,0 +1,124 @@
+using Playroom.Engine;
+using Playroom.Game;
+
+namespace Playroom.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, the same in a window and headless: the runtime with the game installed, the play
+/// script if any, and when to stop. The host calls <see cref="BeforeFrame"/> before every frame.
+/// </summary>
+public sealed class PlaySession
+{
+    /// <summary>A fixed date for repeatable runs, chosen mid-morning on a weekday.</summary>
+    public static readonly DateTime SeededWallClock = new(2024, 6, 3, 9, 30, 0, DateTimeKind.Local);
+
+    private readonly CommandLine _cl;
+    private readonly PlayScript? _script;
+    private readonly int? _frameLimit;
+    private ScriptPlayer? _player;
+    private int _framesRun;
+    private bool _scriptDone;
+
+    public Runtime Runtime { get; }
+    public bool Stopped { get; private set; }
+
+    private PlaySession(CommandLine cl, PlayScript? script, int? frameLimit, Runtime runtime)
+    {
+        _cl = cl;
+        _script = script;
+        _frameLimit = frameLimit;
+        Runtime = runtime;
+    }
+
+    /// <summary>Reads the script (exit 2 when it is missing or does not parse), then builds the runtime.</summary>
+    public static PlaySession? Create(CommandLine cl, int width, int height, IAudioOutput? audio, int? defaultFrames, out int exitCode)
+    {
+        exitCode = ExitCodes.Ok;
+        PlayScript? script = null;
+        if (cl.ScriptPath is not null)
+        {
+            string text;
+            try { text = File.ReadAllText(cl.ScriptPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"--script: cannot read {cl.ScriptPath}: {e.Message}");
+                exitCode = ExitCodes.BadArguments;
+                return null;
+            }
+            script = PlayScript.Parse(text, out var parseError);
+            if (parseError is not null)
+            {
+                Console.Error.WriteLine($"{cl.ScriptPath}: {parseError}");
+                exitCode = ExitCodes.BadArguments;
+                return null;
+            }
+        }
+
+        var host = cl.Host;
+        if (host == HostMode.Sim)
+        {
+            Log.Info("--host sim: not available yet");
+            host = HostMode.Desktop;
+        }
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            ScreenWidth = width,
+            ScreenHeight = height,
+            PreferencesPath = cl.PrefsPath,
+            Seed = cl.Seed,
+            FixedWallClock = cl.Seed is null ? null : SeededWallClock,
+            AudioOutput = audio,
+        });
+        PlayroomApp.Install(runtime, new AppConfig { Host = host });
+        var frames = cl.Frames ?? (script is null ? defaultFrames : null);
+        return new PlaySession(cl, script, frames, runtime);
+    }
+
+    /// <summary>Opens the first scene and starts the script.</summary>
+    public void Launch(Func<string, string?>? screenshot)
+    {
+        PlayroomApp.Launch(Runtime);
+        if (_script is not null) _player = new ScriptPlayer(Runtime, _script, screenshot);
+    }
+
+    /// <summary>Feeds the script's input for the coming frame; false when the run is over.</summary>
+    public bool BeforeFrame()
+    {
+        if (Stopped) return false;
+        if (Runtime.QuitRequested || (_frameLimit is { } limit && _framesRun >= limit)) return Stop();
+        if (_player is not null && !_player.BeforeFrame())
+        {
+            _scriptDone = true;
+            return Stop();
+        }
+        _framesRun++;
+        return true;
+    }
+
+    /// <summary>True when the script drives the pointer (the real mouse then stays out).</summary>
+    public bool Scripted => _player is not null && !_scriptDone;
+
+    private bool Stop()
+    {
+        Stopped = true;
+        return false;
+    }
+
+    /// <summary>The process's exit code for how the run went; prints the reason for a failure.</summary>
+    public int Finish()
+    {
+        if (_player?.Error is { } err)
+        {
+            var where = _cl.ScriptPath is null ? "" : _cl.ScriptPath + ": ";
+            Console.Error.WriteLine($"{where}{err}");
+            Log.Error($"Script failed: {where}{err}");
+            return ExitCodes.ExpectationFailed;
+        }
+        if (_player is not null && Log.CallbackFaults > 0)
+        {
+            Console.Error.WriteLine($"{Log.CallbackFaults} unhandled exception(s) during play; see the log for their stacks");
+            return ExitCodes.Crashed;
+        }
+        return Runtime.QuitRequested ? Runtime.ExitCode : ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,26 @@
+using Playroom.Desktop.Hosting;
+using Playroom.Engine;
+
+namespace Playroom.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        StartupClock.Mark();
+        var cl = CommandLine.Parse(args, out var error);
+        if (cl is null)
+        {
+            Console.Error.WriteLine($"Playroom: {error}");
+            return ExitCodes.BadArguments;
+        }
+        if (cl.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+        Log.OpenFile(cl.LogPath);
+        // Window code lives in its own class so that a headless run never loads a graphics type.
+        return cl.Headless ? HeadlessRunner.Run(cl) : WindowRunner.Run(cl);
+    }
+}
