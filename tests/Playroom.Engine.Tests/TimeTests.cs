@@ -140,6 +140,39 @@ public class TimeTests
         Assert.Equal(4, counter.Ongoing);
     }
 
+    [Fact]
+    public void A_trigger_hidden_by_a_contact_hook_does_not_shift_the_other_pairs_of_that_step()
+    {
+        var (host, _) = Setup();
+        // catcher overlaps "near"; "far" is well away. Hiding "near" from the hook must not make "far" touch.
+        var catcher = new SceneObject("catcher");
+        catcher.AddComponent<BoxTrigger>();
+        var hider = catcher.AddComponent<HideOnContact>();
+        var near = new SceneObject("near");
+        near.AddComponent<BoxTrigger>();
+        near.Transform.AnchoredPosition = new Vector2(50, 0);
+        var mid = new SceneObject("mid");
+        mid.AddComponent<BoxTrigger>();
+        mid.Transform.AnchoredPosition = new Vector2(60, 0);
+        var far = new SceneObject("far");
+        far.AddComponent<BoxTrigger>();
+        far.Transform.AnchoredPosition = new Vector2(900, 0);
+        host.Frames(2);
+        Assert.DoesNotContain("far", hider.Seen);
+        Assert.Contains("near", hider.Seen);
+        Assert.False(near.ActiveSelf);
+    }
+
+    private sealed class HideOnContact : Component
+    {
+        public readonly List<string> Seen = new();
+        protected override void OnTriggerStarted(BoxTrigger other)
+        {
+            Seen.Add(other.Name);
+            other.Owner.SetActive(false);
+        }
+    }
+
     private sealed class Contacts : Component
     {
         public int Started, Ongoing;

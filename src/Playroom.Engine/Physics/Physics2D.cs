@@ -9,6 +9,8 @@ public sealed class Physics2D
     public const float FixedStep = 0.02f;
     private readonly Runtime _rt;
     private readonly List<BoxTrigger> _boxes = new();
+    // A contact hook may hide or show triggers; the step walks a copy so boxes and rects stay paired.
+    private readonly List<BoxTrigger> _stepBoxes = new();
     private readonly List<RectF> _rects = new();
     private HashSet<long> _contacts = new();
     private HashSet<long> _next = new();
@@ -43,16 +45,17 @@ public sealed class Physics2D
     {
         StepCount++;
         _rects.Clear();
-        for (int i = 0; i < _boxes.Count; i++) _rects.Add(_boxes[i].WorldBox);
+        _stepBoxes.Clear();
+        _stepBoxes.AddRange(_boxes);
+        for (int i = 0; i < _stepBoxes.Count; i++) _rects.Add(_stepBoxes[i].WorldBox);
         _next.Clear();
-        int n = _boxes.Count;
+        int n = _stepBoxes.Count;
         for (int i = 0; i < n; i++)
         {
             for (int j = i + 1; j < n; j++)
             {
-                if (i >= _boxes.Count || j >= _boxes.Count) break;
-                var a = _boxes[i];
-                var b = _boxes[j];
+                var a = _stepBoxes[i];
+                var b = _stepBoxes[j];
                 if (a.Owner == b.Owner || !_rects[i].Overlaps(_rects[j])) continue;
                 var k = Key(a, b);
                 _next.Add(k);
