@@ -49,6 +49,23 @@ public class TimeTests
     }
 
     [Theory]
+    [InlineData(2f, 120)]
+    [InlineData(5f, 300)]
+    public void Back_to_back_waits_last_exactly_their_frames_at_a_fixed_step(float seconds, int frames)
+    {
+        var (host, r) = Setup();
+        int resumed = 0;
+        IEnumerator Loop()
+        {
+            var wait = new WaitSeconds(seconds);
+            while (true) { yield return wait; resumed++; }
+        }
+        r.StartSequence(Loop());
+        host.Frames(frames * 10);
+        Assert.Equal(10, resumed);
+    }
+
+    [Theory]
     [InlineData("hide")]
     [InlineData("destroy")]
     [InlineData("stop")]

@@ -89,8 +89,9 @@ public sealed class SequenceScheduler
             if (s.Done) continue;
             if (s.Owner.IsDestroyed || !s.Owner.Owner.ActiveInHierarchy) { Finish(s); continue; }
             if (s.StartFrame == _runtime.Time.FrameCount) continue; // its first wait counts from the next frame
-            if (s.WaitScaled > 0) { s.WaitScaled -= scaled; if (s.WaitScaled > 1e-6f) continue; }
-            if (s.WaitReal > 0) { s.WaitReal -= real; if (s.WaitReal > 1e-6f) continue; }
+            // Summed float steps fall a hair short of a whole wait; without slack each wait costs an extra frame.
+            if (s.WaitScaled > 0) { s.WaitScaled -= scaled; if (s.WaitScaled > 1e-4f) continue; }
+            if (s.WaitReal > 0) { s.WaitReal -= real; if (s.WaitReal > 1e-4f) continue; }
             if (s.Until is not null)
             {
                 bool ok;
