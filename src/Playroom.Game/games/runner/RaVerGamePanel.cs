@@ -1,0 +1,163 @@
+using Playroom.Engine;
+
+namespace Playroom.Game;
+
+/// <summary>
+/// The lane-runner panel: four stages of which one is open (opening, playing, clear, game over), the caption
+/// bubble, the countdown, and the pause, restart, hint and extra-time buttons. Pause and hint stop game time.
+/// </summary>
+public sealed class RaVerGamePanel : PanelBase
+{
+    public RaVerStart? startAnimObjs;
+    public RaVerInGame? inGameObjs;
+    public RaVerClearObjs? finishAnimObjs;
+    public RaVerOverObjs? gameOverObjs;
+    public RaVerHint? hint;
+    public Text? countDownText;
+    public float fullTime = 180f;
+    public float surplusTimeIndex;
+    public bool startCountDown;
+    public Button? hintBtn;
+    public Button? returnBtn;
+    public Button? resetBtn;
+    public Button? addTimeBtn;
+    public SceneObject? hintPanel;
+    public Button? hintCloseBtn;
+    public SceneObject? pausePanel;
+    public Button? continueBtn;
+    public Button? pauseRetrunBtn;
+    public RaVerObjBase? nowOpenStageObj;
+
+    public const float ExtraTime = 120f;
+
+    private int _shownSeconds = int.MinValue;
+
+    /// <summary>The runner panel the panel manager holds, if there is one.</summary>
+    public static RaVerGamePanel? Current => PanelManager.instance?.raVerGamePanel as RaVerGamePanel;
+
+    public static RaVerAvatar? Avatar => Current?.inGameObjs?.avatar;
+
+    public static RaVerHint? Hint => Current?.hint;
+
+    public override void Init()
+    {
+        base.Init();
+        // A restart must never leave the game frozen behind a closed panel.
+        hintPanel?.SetActive(false);
+        pausePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        hint?.Init();
+        nowOpenStageObj = null;
+        startAnimObjs?.Close();
+        inGameObjs?.Close();
+        finishAnimObjs?.Close();
+        gameOverObjs?.Close();
+        OpenObj(RaVerStage.Start);
+        surplusTimeIndex = fullTime;
+        startCountDown = true;
+        countDownText?.Owner.SetActive(true);
+        _shownSeconds = int.MinValue;
+    }
+
+    public void OpenObj(RaVerStage stage)
+    {
+        nowOpenStageObj?.Close();
+        RaVerObjBase? next = stage switch
+        {
+            RaVerStage.Start => startAnimObjs,
+            RaVerStage.InGame => inGameObjs,
+            RaVerStage.GameClear => finishAnimObjs,
+            RaVerStage.GameOver => gameOverObjs,
+            _ => null,
+        };
+        // The countdown belongs to the run: it stands still once the run is judged.
+        if (stage is RaVerStage.GameClear or RaVerStage.GameOver)
+        {
+            startCountDown = false;
+            ShowTime();
+        }
+        nowOpenStageObj = next;
+        next?.Open();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Wire(returnBtn, OpenPausePanel);
+        Wire(resetBtn, static () => Constant.instance?.openVideo(static () => Current?.Init()));
+        Wire(hintBtn, static () => Constant.instance?.openVideo(static () => Current?.OpenHintPanel()));
+        Wire(addTimeBtn, static () => GameManager.instance?.OpenVideo(static () => Current?.AddTime()));
+        Wire(hintCloseBtn, CloseHintPanel);
+        Wire(continueBtn, ClosePausePanel);
+        Wire(pauseRetrunBtn, () =>
+        {
+            ClosePausePanel();
+            PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel);
+        });
+    }
+
+    private static void Wire(Button? button, Action act)
+    {
+        if (button is null) return;
+        button.OnClick.AddListener(() =>
+        {
+            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
+            act();
+        });
+    }
+
+    /// <summary>The return and try-again buttons of the clear and game-over stages.</summary>
+    public static void WireResultButtons(Button? returnBtn, Button? tryAgainBtn)
+    {
+        Wire(returnBtn, static () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        Wire(tryAgainBtn, static () => Current?.Init());
+    }
+
+    protected override void OnFrame()
+    {
+        if (!startCountDown) return;
+        surplusTimeIndex -= Time.DeltaTime;
+        ShowTime();
+    }
+
+    /// <summary>Whole seconds left, never below zero; the label is rebuilt only when that number changes.</summary>
+    private void ShowTime()
+    {
+        if (countDownText is null) return;
+        int s = (int)MathF.Floor(surplusTimeIndex);
+        if (s < 0) s = 0;
+        if (s == _shownSeconds) return;
+        _shownSeconds = s;
+        countDownText.Content = "时间：" + s + "s";
+    }
+
+    public void AddTime()
+    {
+        surplusTimeIndex += ExtraTime;
+        ShowTime();
+    }
+
+    public void OpenHintPanel()
+    {
+        hintPanel?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void CloseHintPanel()
+    {
+        hintPanel?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void OpenPausePanel()
+    {
+        GameManager.instance?.ChangeState(6);
+        pausePanel?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void ClosePausePanel()
+    {
+        pausePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+}

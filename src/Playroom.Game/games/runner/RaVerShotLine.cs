@@ -1,0 +1,30 @@
+using Playroom.Engine;
+
+namespace Playroom.Game;
+
+/// <summary>One lane: objects start at its launch point and fly to its target point, growing as they come.</summary>
+public sealed class RaVerShotLine : Component
+{
+    public LineDirection thisDir;
+    public RectTransform? shotPoint;
+    public RectTransform? targetPoint;
+
+    public const float FlyTime = 6f;
+    public const float GrowTime = 1.5f;
+
+    public void ShotEater(RaVerEater shot)
+    {
+        if (shotPoint is null || targetPoint is null) { Log.Error("RaVerShotLine: lane " + thisDir + " has no points"); return; }
+        shot.Transform.Position = shotPoint.Position;
+        shot.DoMoveTo(targetPoint, FlyTime);
+        shot.scaleTweener = Runtime.Tweens.Scale(shot.Owner, 1f, GrowTime);
+    }
+
+    public void ShotFinal(RaVerRoundFinal shot)
+    {
+        if (shotPoint is null || targetPoint is null) { Log.Error("RaVerShotLine: lane " + thisDir + " has no points"); return; }
+        shot.Transform.Position = shotPoint.Position;
+        shot.DoMoveTo(targetPoint, FlyTime);
+        shot.scaleTweener = Runtime.Tweens.Scale(shot.Owner, 0.9f, GrowTime);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Playroom.Game.Tests.Runner;
+
+public class RunScriptTests
+{
+    private static string Script(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests", "Runner", "scripts", name);
+            if (File.Exists(file)) return File.ReadAllText(file);
+        }
+        throw new FileNotFoundException(name);
+    }
+
+    [Theory]
+    [InlineData("lost_run.txt", 1)]
+    [InlineData("lost_run.txt", 7)]
+    [InlineData("pause_and_extra_time.txt", 1)]
+    [InlineData("restart.txt", 3)]
+    public void Play_script_passes(string name, int seed)
+    {
+        using var app = new AppHost(seed: seed);
+        app.Play(Script(name));
+        Assert.Equal(0, Playroom.Engine.Log.CallbackFaults);
+    }
+}

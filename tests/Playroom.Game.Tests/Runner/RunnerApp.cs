@@ -1,0 +1,43 @@
+using Playroom.Engine;
+
+namespace Playroom.Game.Tests.Runner;
+
+/// <summary>The whole app opened on the runner panel, with shortcuts to its parts.</summary>
+public sealed class RunnerApp : IDisposable
+{
+    public AppHost App { get; }
+    public RaVerGamePanel Panel { get; }
+
+    public RunnerApp(int seed = 1)
+    {
+        App = new AppHost(seed: seed);
+        App.Click(nameof(PanelType.RaVerGamePanel) + "Btn");
+        Panel = RaVerGamePanel.Current ?? throw new InvalidOperationException("no runner panel");
+    }
+
+    public HeadlessHost Host => App.Host;
+    public Runtime Rt => App.Rt;
+    public RaVerInGame Game => Panel.inGameObjs!;
+    public RaVerAvatar Avatar => Game.avatar!;
+    public RaVerHint Hint => Panel.hint!;
+    public double Now => Rt.Time.Time;
+
+    /// <summary>Frames until the condition holds; fails after <paramref name="limit"/> seconds of frames.</summary>
+    public void Until(Func<bool> condition, float limit = 200f)
+    {
+        int max = (int)(limit / HeadlessHost.Step);
+        for (int i = 0; i < max; i++)
+        {
+            if (condition()) return;
+            Host.Frame();
+        }
+        throw new Xunit.Sdk.XunitException($"condition not met within {limit} s");
+    }
+
+    public void Seconds(float s) => Host.Seconds(s);
+
+    /// <summary>Frames until the playing stage is open.</summary>
+    public void SkipOpening() => Until(() => Game.Owner.ActiveInHierarchy, 20f);
+
+    public void Dispose() => App.Dispose();
+}
