@@ -117,7 +117,8 @@ public static class RaVerScene
 
         game.avatar = BuildAvatar(stage);
 
-        var back = Ui.Node(stage, "returnLine", 0, -1000, 1400, 40);
+        // Below the bottom edge: an item leaves the screen before it is taken back.
+        var back = Ui.Node(stage, "returnLine", 0, -1100, 1400, 40);
         back.AddComponent<BoxTrigger>().Size = new Vector2(1400, 40);
         back.AddComponent<RaVerPoolReturnLine>();
 
@@ -159,7 +160,8 @@ public static class RaVerScene
         avatar.yu = Ui.Image(o, "yu", Sprites + "鱼", -130, 60, 120, 120).Owner;
         avatar.qianKunQiang = Ui.Image(o, "qianKunQiang", Sprites + "乾坤枪", 135, 110, 150, 150).Owner;
         avatar.bangBangTang = Ui.Image(o, "bangBangTang", Sprites + "棒棒糖", -135, 130, 120, 120).Owner;
-        avatar.powerNumberText = Ui.Label(o, "powerNumberText", "妖气：0", 0, 290, 420, 80, 54, RaVerAvatar.YColor, outline: Palette.White, outlineWidth: 5);
+        var pill = Ui.Image(o, "powerPill", Paths.Panel, 0, 290, 300, 86, color: new Color(1, 1, 1, 0.9f));
+        avatar.powerNumberText = Ui.Label(pill.Owner, "powerNumberText", "妖气：0", 0, 2, 290, 80, 52, RaVerAvatar.YColor, outline: Palette.White, outlineWidth: 3);
         return avatar;
     }
 
@@ -196,7 +198,7 @@ public static class RaVerScene
         Ui.Backdrop(stage, "overDim", new Color(0.24f, 0.22f, 0.42f, 0.6f), blocks: true);
         var copyT = Ui.Node(stage, "avatarCopyT", 0, 200, 300, 320);
         copyT.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
-        var dizzy = Ui.Image(stage, "dizzy", Sprites + "dizzy", 0, 720, 260, 140);
+        var dizzy = Ui.Image(stage, "dizzy", Sprites + "dizzy", 0, 560, 300, 160);
         dizzy.Owner.SetActive(false);
 
         var anim = stage.AddComponent<AnimationPlayer>();

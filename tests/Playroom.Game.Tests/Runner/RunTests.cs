@@ -142,7 +142,7 @@ public class RunTests
         Assert.False(copy.Find("yinfEr")!.ActiveSelf);
         foreach (var name in new[] { "bangBangTang", "hunShuiLing", "shenGongBao" }) Assert.True(copy.Find(name)!.ActiveSelf, name);
         foreach (var name in new[] { "yu", "qianKunQiang", "hunTianLing", "xiaoFeiZhu" }) Assert.False(copy.Find(name)!.ActiveSelf, name);
-        Assert.Equal(r.Avatar.powerNumberText!.Content, copy.Find("powerNumberText")!.GetComponent<Text>()!.Content);
+        Assert.Equal(r.Avatar.powerNumberText!.Content, copy.FindDeep("powerNumberText")!.GetComponent<Text>()!.Content);
         Assert.False(copy.GetComponent<BoxTrigger>()!.Enabled);
     }
 

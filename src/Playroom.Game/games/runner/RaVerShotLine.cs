@@ -11,12 +11,15 @@ public sealed class RaVerShotLine : Component
 
     public const float FlyTime = 6f;
     public const float GrowTime = 1.5f;
+    /// <summary>A steady pace: an eased-out flight would rush at the avatar and leave a child about two seconds to react.</summary>
+    public const Ease FlyEase = Ease.Linear;
 
     public void ShotEater(RaVerEater shot)
     {
         if (shotPoint is null || targetPoint is null) { Log.Error("RaVerShotLine: lane " + thisDir + " has no points"); return; }
         shot.Transform.Position = shotPoint.Position;
         shot.DoMoveTo(targetPoint, FlyTime);
+        shot.moveTweener.SetEase(FlyEase);
         shot.scaleTweener = Runtime.Tweens.Scale(shot.Owner, 1f, GrowTime);
     }
 
@@ -25,6 +28,7 @@ public sealed class RaVerShotLine : Component
         if (shotPoint is null || targetPoint is null) { Log.Error("RaVerShotLine: lane " + thisDir + " has no points"); return; }
         shot.Transform.Position = shotPoint.Position;
         shot.DoMoveTo(targetPoint, FlyTime);
+        shot.moveTweener.SetEase(FlyEase);
         shot.scaleTweener = Runtime.Tweens.Scale(shot.Owner, 0.9f, GrowTime);
     }
 }
