@@ -196,15 +196,15 @@ public static class RaVerScene
         var stage = Ui.Full(root, "gameOverObjs");
         var over = stage.AddComponent<RaVerOverObjs>();
         Ui.Backdrop(stage, "overDim", new Color(0.24f, 0.22f, 0.42f, 0.6f), blocks: true);
-        var copyT = Ui.Node(stage, "avatarCopyT", 0, 200, 300, 320);
+        var copyT = Ui.Node(stage, "avatarCopyT", 0, -80, 300, 320);
         copyT.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1);
-        var dizzy = Ui.Image(stage, "dizzy", Sprites + "dizzy", 0, 560, 300, 160);
+        var dizzy = Ui.Image(stage, "dizzy", Sprites + "dizzy", 0, 320, 300, 160);
         dizzy.Owner.SetActive(false);
 
         var anim = stage.AddComponent<AnimationPlayer>();
         anim.Clips.Add(new AnimationClip { Name = RaVerOverObjs.FailClip, Length = 2.2f }
             .Track("avatarCopyT", AnimProperty.Rotation, (0f, 0f), (0.25f, -10f), (0.5f, 10f), (0.75f, -10f), (1f, 0f), (1.6f, -16f), (2.2f, -16f))
-            .Track("avatarCopyT", AnimProperty.PositionY, (0f, 200f), (1f, 200f), (1.6f, 120f), (2.2f, 120f))
+            .Track("avatarCopyT", AnimProperty.PositionY, (0f, -80f), (1f, -80f), (1.6f, -130f), (2.2f, -130f))
             .Track("dizzy", AnimProperty.Active, (0f, 0f), (0.4f, 1f))
             .Track("dizzy", AnimProperty.Scale, (0f, 0f), (0.4f, 0f), (0.8f, 1f))
             .Event(1f, "Anim1Finish")
@@ -212,7 +212,7 @@ public static class RaVerScene
         over.anim1 = anim;
         over.avatarCopyT = copyT.Transform;
 
-        var panel = Ui.Node(stage, "overPanel", 0, -470, 860, 620);
+        var panel = Ui.Node(stage, "overPanel", 0, -560, 860, 620);
         Ui.Image(panel, "box", Paths.Panel, 0, 0, 860, 620, hit: true);
         Ui.Label(panel, "title", "能量不够啦", 0, 190, 760, 120, 84, Palette.Violet, outline: Palette.White, outlineWidth: 6);
         Ui.Label(panel, "sub", "要有850能量才能过关哦", 0, 70, 760, 80, 50, Palette.Ink);
@@ -245,7 +245,8 @@ public static class RaVerScene
 
     private static RaVerHint BuildBubble(SceneObject root)
     {
-        var bubble = Ui.Node(root, "hint", 0, 470, 960, 260);
+        // High in the sky: it must not hide the horizon where items appear, nor the figure below.
+        var bubble = Ui.Node(root, "hint", 0, 560, 960, 260);
         Ui.Image(bubble, "bubbleBox", Paths.Panel, 0, 0, 960, 240);
         Ui.Image(bubble, "bubbleTail", Sprites + "bubble_tail", 0, -150, 90, 70);
         var hint = bubble.AddComponent<RaVerHint>();
