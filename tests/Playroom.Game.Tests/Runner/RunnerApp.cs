@@ -8,9 +8,9 @@ public sealed class RunnerApp : IDisposable
     public AppHost App { get; }
     public RaVerGamePanel Panel { get; }
 
-    public RunnerApp(int seed = 1)
+    public RunnerApp(int seed = 1, AppConfig? config = null)
     {
-        App = new AppHost(seed: seed);
+        App = new AppHost(seed: seed, config: config);
         App.Click(nameof(PanelType.RaVerGamePanel) + "Btn");
         Panel = RaVerGamePanel.Current ?? throw new InvalidOperationException("no runner panel");
     }
