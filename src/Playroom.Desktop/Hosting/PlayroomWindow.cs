@@ -35,6 +35,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     private int _windowedW, _windowedH;
     private bool _applyingSize;
     private long _framesDrawn;
+    private int _sceneDrawCalls;
     private long _allocProbeStart = -1;
     private readonly bool _allocProbe = Environment.GetEnvironmentVariable("PLAYROOM_ALLOC_PROBE") == "1";
 
@@ -165,6 +166,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _batch!.Begin(target.Width, target.Height, BlendState.AlphaBlend);
         _renderer!.Draw(_session.Runtime, target.Width, target.Height);
         _batch.End();
+        _sceneDrawCalls = _batch.DrawCalls;
 
         device.SetRenderTarget(null);
         var pp = device.PresentationParameters;
@@ -200,7 +202,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         else if (_framesDrawn == to && _allocProbeStart >= 0)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocProbeStart;
-            Log.Info($"Steady frames allocated {bytes} bytes over {to - from} frames ({bytes / (double)(to - from):0.#} per frame), {_batch!.DrawCalls} draw calls a frame");
+            Log.Info($"Steady frames allocated {bytes} bytes over {to - from} frames ({bytes / (double)(to - from):0.#} per frame), {_sceneDrawCalls} draw calls for the scene");
         }
     }
 
