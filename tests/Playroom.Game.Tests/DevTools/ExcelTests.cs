@@ -68,16 +68,18 @@ public sealed class ExcelTests : IDisposable
     }
 
     [Fact]
-    public void Shipped_workbook_is_found_under_the_default_root_and_empty_cells_read_as_empty_text()
+    public void Shipped_workbook_is_found_in_the_assets_folder_under_the_default_root()
     {
         ExcelFolders.Root = null;
         var rt = NewRuntime();
         new SceneObject("reader").AddComponent<ExcelReader>();
         rt.Frame(HeadlessHost.Step);
         Assert.Equal(AllCells, CellLines());
+    }
 
-        // A gap inside the used range still gives one line per cell.
-        ExcelFolders.Root = _root;
+    [Fact]
+    public void Cells_left_empty_inside_the_used_range_read_as_empty_text()
+    {
         using (var wb = new XLWorkbook())
         {
             var sheet = wb.Worksheets.Add("Sheet1");
@@ -85,8 +87,7 @@ public sealed class ExcelTests : IDisposable
             sheet.Cell(2, 2).SetValue(7);
             wb.SaveAs(ReaderFile());
         }
-        Log.Reset();
-        rt = NewRuntime();
+        var rt = NewRuntime();
         new SceneObject("reader").AddComponent<ExcelReader>();
         rt.Frame(HeadlessHost.Step);
         Assert.Equal(new[]
