@@ -10,14 +10,17 @@ using Color = Microsoft.Xna.Framework.Color;
 namespace Playroom.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window. Each tick runs at most one engine frame and draws it, so every frame is seen (and
-/// a screenshot shows the last one). The scene is drawn into a target the size of the back buffer and then
-/// copied to the screen, which is what screenshots read.
+/// The game in a window. Each tick runs at most one engine frame, then draws it unless it looks exactly like
+/// the last one drawn. The scene is drawn into a target the size of the back buffer and then copied to the
+/// screen; screenshots read that target, which always holds the last frame.
 /// </summary>
 public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
 {
     /// <summary>The soft dark colour around the letterboxed canvas.</summary>
     public static readonly Color BarColor = new(0x26, 0x2A, 0x36);
+
+    /// <summary>Frames a still screen may go undrawn; redrawing now and then repairs a window the system cleared.</summary>
+    private const int RefreshEvery = 30;
 
     private readonly CommandLine _cl;
     private readonly PlaySession _session;
@@ -30,19 +33,15 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     private SceneRenderer? _renderer;
     private RenderTarget2D? _target;
     private SoundEffectOutput? _audio;
-    /// <summary>Frames a still screen may go undrawn; redrawing now and then repairs a window the system cleared.</summary>
-    private const int RefreshEvery = 30;
-
     private bool _frameAwaitingDraw;
     private bool _drewOnce, _firstFrameLogged, _finished, _wasActive;
     private int _framesSinceDrawn;
-    private long _allocProbeDrawn;
-    private int _windowedW, _windowedH;
-    private bool _applyingSize;
     private long _framesDrawn;
     private int _sceneDrawCalls;
-    private long _allocProbeStart = -1;
+    private int _windowedW, _windowedH;
+    private bool _applyingSize;
     private readonly bool _allocProbe = Environment.GetEnvironmentVariable("PLAYROOM_ALLOC_PROBE") == "1";
+    private long _allocProbeStart = -1, _allocProbeDrawn;
 
     /// <summary>True once the window and the graphics device are up; failures before that are start-up failures.</summary>
     public bool Started { get; private set; }
