@@ -53,6 +53,7 @@ public static class QuestionPassScene
         var scoreBadge = Ui.Image(play, "scoreBadge", Badge, 0, -250, 460, 120, Ui.Top);
         Ui.Image(scoreBadge.Owner, "scoreStar", Paths.Star, 70, 0, 96, 96, Ui.Center with { X = 0 });
         panel.scoreText = Ui.Label(scoreBadge.Owner, "scoreText", "得分：0", 40, 0, 330, 104, 62, ScoreInk);
+        panel.scoreGainText = Ui.Label(scoreBadge.Owner, "scoreGain", "+5", 310, 0, 170, 110, 76, Palette.Grass, outline: Palette.Outline);
 
         var board = Ui.Image(play, "board", Board, 0, 115, 1010, 1000);
         Ui.Image(board.Owner, "currentBand", Highlight, 0, 20, 900, 196);
@@ -136,19 +137,19 @@ public static class QuestionPassScene
 
     private static void BuildClear(SceneObject root, QuestionPassGamePanel panel)
     {
-        var clear = Modal(root, "gameClearPanel", 920, 1180, out var box);
+        var clear = Modal(root, "gameClearPanel", 920, 1100, out var box);
         Ui.Label(box, "title", "小测结束", 0, -110, 700, 120, 90, Palette.Ink, anchor: Ui.Top);
         for (int i = 0; i < 3; i++)
         {
             bool middle = i == 1;
-            var star = Ui.Image(box, "gradeStar" + (i + 1), Paths.Star, (i - 1) * 190, middle ? -270 : -300,
+            var star = Ui.Image(box, "gradeStar" + (i + 1), Paths.Star, (i - 1) * 190, middle ? -265 : -290,
                 middle ? 170 : 140, middle ? 170 : 140, Ui.Top);
             panel.gradeStars.Add(star);
         }
-        panel.clearTopText = Ui.Label(box, "clearTopText", "0", -30, 110, 420, 230, 200, ScoreInk, TextAlign.Right,
+        Ui.Label(box, "scoreCaption", "你的得分", 0, -420, 600, 80, 56, Palette.Ink, anchor: Ui.Top);
+        panel.clearTopText = Ui.Label(box, "clearTopText", "0", 0, -555, 600, 200, 190, ScoreInk, anchor: Ui.Top,
             outline: Palette.White, outlineWidth: 6);
-        Ui.Label(box, "scoreUnit", "分", 250, 90, 140, 120, 84, Palette.Ink, TextAlign.Left);
-        panel.clearUnderText = Ui.Label(box, "clearUnderText", "", 0, -100, 820, 190, 66, Palette.Ink);
+        panel.clearUnderText = Ui.Label(box, "clearUnderText", "", 0, -745, 820, 170, 64, Palette.Ink, anchor: Ui.Top);
         panel.clearReStartBtn = Ui.Button(box, "clearReStartBtn", Paths.BtnGreen, -200, 140, 380, 160, Ui.Bottom,
             caption: "再来一次", captionSize: 64);
         panel.clearReturnBtn = Ui.Button(box, "clearReturnBtn", Paths.BtnOrange, 200, 140, 380, 160, Ui.Bottom,

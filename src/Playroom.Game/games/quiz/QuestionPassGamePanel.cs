@@ -1,3 +1,4 @@
+using System.Numerics;
 using Playroom.Engine;
 
 namespace Playroom.Game;
@@ -38,9 +39,18 @@ public sealed class QuestionPassGamePanel : PanelBase
     /// <summary>Three stars on the clear sub-panel, lit by the grade.</summary>
     public List<Image> gradeStars = new();
 
+    /// <summary>A "+5" that floats up from the score after a right judgement.</summary>
+    public Text? scoreGainText;
+    /// <summary>The clock label turns this colour for the last seconds.</summary>
+    public Color urgentTimeColor = new(0.92f, 0.26f, 0.2f, 1f);
+    public float urgentSeconds = 10f;
+
     private static readonly Color StarOff = new(0.55f, 0.52f, 0.62f, 0.45f);
 
     private string? _shownTime;
+    private Color _timeColor;
+    private int _seenScore;
+    private Vector2 _gainHome;
 
     public float surplusTime
     {
@@ -54,6 +64,7 @@ public sealed class QuestionPassGamePanel : PanelBase
             {
                 _shownTime = text;
                 surplusTimeText.Content = TimeCaption + text;
+                surplusTimeText.Color = value < urgentSeconds ? urgentTimeColor : _timeColor;
             }
         }
     }
@@ -74,6 +85,16 @@ public sealed class QuestionPassGamePanel : PanelBase
         surplusTime = fullTime;
         isComplete = false;
         gameStartPanel?.SetActive(true);
+    }
+
+    protected override void OnCreated()
+    {
+        if (surplusTimeText is not null) _timeColor = surplusTimeText.Color;
+        if (scoreGainText is not null)
+        {
+            _gainHome = scoreGainText.Transform.AnchoredPosition;
+            scoreGainText.Owner.SetActive(false);
+        }
     }
 
     protected override void OnFirstFrame()
@@ -117,9 +138,29 @@ public sealed class QuestionPassGamePanel : PanelBase
 
     protected override void OnFrame()
     {
+        if (nowLevel is not null)
+        {
+            int now = nowLevel.score;
+            if (now > _seenScore) ShowGain(now - _seenScore);
+            _seenScore = now;
+        }
         if (!ClockRunning) return;
         surplusTime = SurplusTime - Runtime.Time.DeltaTime;
         if (SurplusTime <= 0) OpenGameClearPanel();
+    }
+
+    private void ShowGain(int gain)
+    {
+        if (scoreGainText is null) return;
+        var o = scoreGainText.Owner;
+        var tweens = Runtime.Tweens;
+        tweens.KillAll(o);
+        scoreGainText.Content = "+" + gain;
+        scoreGainText.Color = scoreGainText.Color.WithAlpha(1f);
+        o.Transform.AnchoredPosition = _gainHome;
+        o.SetActive(true);
+        tweens.AnchorMove(o, _gainHome + new Vector2(0, 70), 0.6f);
+        tweens.Fade(scoreGainText, 0f, 0.6f).SetEase(Ease.InQuad).OnComplete(() => o.SetActive(false));
     }
 
     public void OpenGameClearPanel()
