@@ -34,7 +34,7 @@ public sealed class QuestionPassGamePanel : PanelBase
     public SceneObject? gameStartPanel;
     public Button? gameStartBtn;
     public SceneObject? playObjs;
-    /// <summary>Opens the hint sub-panel; not one of the panel's own controls.</summary>
+    /// <summary>The top-bar button that opens the hint sub-panel.</summary>
     public Button? hintBtn;
     /// <summary>Three stars on the clear sub-panel, lit by the grade.</summary>
     public List<Image> gradeStars = new();
