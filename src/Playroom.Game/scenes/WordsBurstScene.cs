@@ -131,12 +131,13 @@ public static class WordsBurstScene
             .Track("mainImg", AnimProperty.PositionY, (0f, 0f), (0.14f, 42f), (0.32f, -6f), (0.5f, 0f))
             .Track("mainImg", AnimProperty.Scale, (0f, 1f), (0.14f, 1.12f), (0.32f, 0.96f), (0.5f, 1f));
 
-    private static SceneObject Dialog(SceneObject root, string name, float w, float h, string title, out SceneObject box)
+    private static SceneObject Dialog(SceneObject root, string name, float w, float h, string title, out SceneObject box, bool dim = true)
     {
         var p = Ui.Full(root, name);
-        Ui.Backdrop(p, "dim", Palette.Dim);
+        if (dim) Ui.Backdrop(p, "dim", Palette.Dim);
         box = Ui.Image(p, "box", Paths.Panel, 0, 40, w, h, hit: true).Owner;
         Ui.Label(box, "title", title, 0, -100, w - 80, 110, 72, Palette.Ink, anchor: Ui.Top);
+        p.AddComponent<WordPopIn>().targets.Add(box);
         return p;
     }
 
@@ -188,15 +189,20 @@ public static class WordsBurstScene
         int cols = Math.Max(1, data.Columns), rows = data.Rows;
         float w = cols * cell + (cols - 1) * gap, h = rows * cell + (rows - 1) * gap;
         panel.answerPanel = Dialog(root, "answerPanel", 900, h + 480, "答案", out var box);
+        // The answer lines sit at fixed canvas points, so this panel fades in rather than growing.
+        var pop = panel.answerPanel.GetComponent<WordPopIn>()!;
+        pop.targets.Clear();
+        pop.group = panel.answerPanel.AddComponent<CanvasGroup>();
         var grid = Ui.Node(box, "answerGrid", 0, 10, w, h);
         var pictures = Ui.Node(grid, "cells", 0, 0, w, h);
         var lines = Ui.Node(grid, "lines", 0, 0, w, h);
         var chars = Ui.Node(grid, "chars", 0, 0, w, h);
 
         var centers = new Vector2[data.Cells.Count];
+        var wordColors = AnswerColors(data);
         var colorOf = new WordsColor?[data.Cells.Count];
         for (int i = 0; i < data.Words.Count; i++)
-            foreach (var c in data.Words[i].Cells) colorOf[Index(data, c)] = (WordsColor)(1 + i % 11);
+            foreach (var c in data.Words[i].Cells) colorOf[Index(data, c)] = wordColors[i];
         for (int i = 0; i < data.Cells.Count; i++)
         {
             int r = i / cols, c = i % cols;
@@ -210,7 +216,7 @@ public static class WordsBurstScene
         for (int i = 0; i < data.Words.Count; i++)
         {
             var word = data.Words[i];
-            var color = (WordsColor)(1 + i % 11);
+            var color = wordColors[i];
             var line = new SceneObject($"answerLine_{i + 1}", lines).AddComponent<LineRenderer>();
             line.Color = WordLevel.OutlineOf(color).WithAlpha(0.85f);
             line.Width = 22;
@@ -229,11 +235,60 @@ public static class WordsBurstScene
             caption: "知道了", captionSize: 56, back: true);
     }
 
+    // Colour families that look alike from across a table: touching words never share one if it can be helped.
+    private static readonly WordsColor[] AnswerOrder =
+        { WordsColor.橙, WordsColor.深蓝, WordsColor.绿, WordsColor.粉, WordsColor.黄, WordsColor.深紫, WordsColor.青, WordsColor.红, WordsColor.紫, WordsColor.蓝, WordsColor.青绿 };
+
+    private static int Family(WordsColor c) => c switch
+    {
+        WordsColor.橙 or WordsColor.黄 => 0,
+        WordsColor.红 or WordsColor.粉 => 1,
+        WordsColor.深紫 or WordsColor.紫 => 2,
+        WordsColor.深蓝 or WordsColor.蓝 => 3,
+        WordsColor.青 or WordsColor.青绿 => 4,
+        _ => 5,
+    };
+
+    private static WordsColor[] AnswerColors(WordGridLevelData data)
+    {
+        var owner = new int[data.Cells.Count];
+        Array.Fill(owner, -1);
+        for (int i = 0; i < data.Words.Count; i++)
+            foreach (var c in data.Words[i].Cells) owner[Index(data, c)] = i;
+        var result = new WordsColor[data.Words.Count];
+        var used = new HashSet<WordsColor>();
+        for (int i = 0; i < data.Words.Count; i++)
+        {
+            var nearFamilies = new HashSet<int>();
+            foreach (var (r, c) in data.Words[i].Cells)
+                foreach (var (dr, dc) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
+                {
+                    int nr = r + dr, nc = c + dc;
+                    if (nr < 1 || nr > data.Rows || nc < 1 || nc > data.Columns) continue;
+                    int other = owner[Index(data, (nr, nc))];
+                    if (other >= 0 && other < i) nearFamilies.Add(Family(result[other]));
+                }
+            WordsColor? pick = null;
+            foreach (var c in AnswerOrder)
+                if (!used.Contains(c) && !nearFamilies.Contains(Family(c))) { pick = c; break; }
+            if (pick is null)
+                foreach (var c in AnswerOrder)
+                    if (!used.Contains(c)) { pick = c; break; }
+            result[i] = pick ?? AnswerOrder[i % AnswerOrder.Length];
+            used.Add(result[i]);
+        }
+        return result;
+    }
+
     private static void BuildClear(SceneObject root, WordsBurstGamePanel panel, WordGridLevelData data)
     {
         var fade = Ui.Full(root, "gameClearFade");
         Ui.Backdrop(fade, "dim", Palette.Dim);
         panel.gameClearFade = fade;
+        var cheer = fade.AddComponent<WordPopIn>();
+        cheer.group = fade.AddComponent<CanvasGroup>();
+        cheer.fromScale = 0.3f;
+        cheer.duration = 0.5f;
 
         var invoke = Ui.Image(fade, "clearInvokeBtn", null, 0, 0, 0, 0, color: Color.Clear, hit: true);
         invoke.Owner.Transform.Stretch();
@@ -241,14 +296,17 @@ public static class WordsBurstScene
         panel.clearInvokeBtn.PressedScale = 1f;
         // Escape on the fade skips to the clear sub-panel, as a tap does.
         invoke.Owner.AddComponent<BackButton>();
-        Ui.Label(invoke.Owner, "cheerText", "太棒了！", 0, 120, 900, 200, 150, Palette.Sun, outline: Palette.Outline, outlineWidth: 8);
+        var cheerText = Ui.Label(invoke.Owner, "cheerText", "太棒了！", 0, 120, 900, 200, 150, Palette.Sun, outline: Palette.Outline, outlineWidth: 8);
+        cheer.targets.Add(cheerText.Owner);
         Ui.Label(invoke.Owner, "tapText", "点一点屏幕", 0, -60, 800, 90, 56, Palette.White, outline: Palette.Outline, outlineWidth: 4);
         for (int i = 0; i < 3; i++)
-            Ui.Image(invoke.Owner, $"cheerStar_{i + 1}", Paths.Star, -220 + i * 220, 330 + (i == 1 ? 40 : 0), 150, 150);
+            cheer.targets.Add(Ui.Image(invoke.Owner, $"cheerStar_{i + 1}", Paths.Star, -220 + i * 220, 330 + (i == 1 ? 40 : 0), 150, 150).Owner);
 
-        panel.gameClearPanel = Dialog(fade, "gameClearPanel", 880, 820, "过关啦！", out var box);
+        // The fade already dims the board; a second dimmer would make the clear screen gloomy.
+        panel.gameClearPanel = Dialog(fade, "gameClearPanel", 880, 820, "过关啦！", out var box, dim: false);
+        var pop = panel.gameClearPanel.GetComponent<WordPopIn>()!;
         for (int i = 0; i < 3; i++)
-            Ui.Image(box, $"star_{i + 1}", Paths.Star, -200 + i * 200, 120 + (i == 1 ? 30 : 0), 160, 160);
+            pop.targets.Add(Ui.Image(box, $"star_{i + 1}", Paths.Star, -200 + i * 200, 120 + (i == 1 ? 30 : 0), 160, 160).Owner);
         Ui.Label(box, "text", $"你找到了全部 {data.Words.Count} 个词语！", 0, -60, 800, 90, 52, Palette.Ink);
         panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", Paths.BtnOrange, -200, 130, 360, 140, Ui.Bottom,
             caption: "再玩一次", captionSize: 56);

@@ -8,23 +8,24 @@ public class WordLevelTests
     // Cells as "row,column" steps of one trace; the level's words are 大熊猫 2,1 2,2 2,3 · 太阳 1,5 2,5 ·
     // 月亮 2,4 3,4 · 向日葵 3,5 4,5 4,4 · 爸爸妈妈 1,1..1,4.
     [Theory]
-    [InlineData("2,1 2,2 2,3", true)]            // 大熊猫
-    [InlineData("3,5 4,5 4,4", true)]            // 向日葵, with a turn
-    [InlineData("2,2 2,3", false)]               // starts on a normal cell
-    [InlineData("2,1 2,2", false)]               // ends on a normal cell
-    [InlineData("2,3 2,2 2,1", false)]           // the right cells backwards
-    [InlineData("2,1", false)]                   // a single start cell
-    [InlineData("2,1 2,3", false)]               // skips 熊: the jump adds nothing, leaving the start alone
-    [InlineData("2,4 3,4 3,5", false)]           // 月亮 plus the start of the next word
-    [InlineData("1,1 1,2 1,3 1,4 1,5 2,5", false)] // two whole words in one trace
-    [InlineData("1,2 1,3 1,4", false)]           // starts on the second 爸
-    [InlineData("5,4 6,4", false)]               // 大 of 大西瓜 to 奶, the final of 爷爷奶奶
-    public void A_trace_clears_exactly_one_authored_word_from_start_to_final(string steps, bool right)
+    [InlineData("2,1 2,2 2,3", "word")]            // 大熊猫
+    [InlineData("3,5 4,5 4,4", "word")]            // 向日葵, with a turn
+    [InlineData("2,2 2,3", "wrong")]               // starts on a normal cell
+    [InlineData("2,1 2,2", "wrong")]               // ends on a normal cell
+    [InlineData("2,3 2,2 2,1", "wrong")]           // the right cells backwards
+    [InlineData("2,1", "quiet")]                   // a single start cell
+    [InlineData("2,1 2,3", "quiet")]               // skips 熊: the jump adds nothing, leaving the start alone
+    [InlineData("2,4 3,4 3,5", "wrong")]           // 月亮 plus the start of the next word
+    [InlineData("1,1 1,2 1,3 1,4 1,5 2,5", "wrong")] // two whole words in one trace
+    [InlineData("1,2 1,3 1,4", "wrong")]           // starts on the second 爸
+    [InlineData("5,4 6,4", "wrong")]               // 大 of 大西瓜 to 奶, the final of 爷爷奶奶
+    public void A_trace_clears_exactly_one_authored_word_from_start_to_final(string steps, string outcome)
     {
         using var app = WordGridPlay.Open();
         var cells = steps.Split(' ').Select(s => s.Split(',')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToArray();
         app.Trace(cells);
         var board = WordGridPlay.Board;
+        bool right = outcome == "word";
         var touched = cells.Select(c => app.Cell(c.Item1, c.Item2)).ToList();
         if (right)
         {
@@ -38,6 +39,8 @@ public class WordLevelTests
             Assert.Empty(board.clearWords);
             Assert.Equal(11, board.surplusColors.Count);
         }
+        // A failed try of two or more cells says so; a lone cell stays quiet.
+        Assert.Equal(outcome == "wrong" ? 1 : 0, app.Audio.Count("oneshot", "Audio/SE/wrong"));
         Assert.Empty(board.readySetWords);
         Assert.False(board.mouseDown);
     }

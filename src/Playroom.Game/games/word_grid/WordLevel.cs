@@ -179,7 +179,12 @@ public sealed class WordLevel : Component
     public void CheckReadyWordsPass()
     {
         if (IsAuthoredWord(readySetWords)) SetClearWords();
-        else ClearReady();
+        else
+        {
+            // A real attempt gets a gentle "not this one"; a lone tap is just looking.
+            if (readySetWords.Count > 1) AudioManager.instance?.PlaySoundByType(SE_Type.通用错误, false);
+            ClearReady();
+        }
     }
 
     /// <summary>A trace is right when it runs from a start cell along the next-cell links to a final cell.</summary>
