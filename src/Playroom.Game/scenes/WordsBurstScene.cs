@@ -63,14 +63,14 @@ public static class WordsBurstScene
 
     private static WordLevel BuildBoard(SceneObject root, WordGridLevelData data, WordsBurstGamePanel panel)
     {
-        int cols = Math.Max(1, data.Columns), rows = data.Rows;
+        int cols = Math.Max(1, data.Columns), rows = Math.Max(1, data.Rows);
         float w = cols * CellSize + (cols - 1) * CellGap, h = rows * CellSize + (rows - 1) * CellGap;
         Ui.Image(root, "boardFrame", Paths.Panel, 0, -30, w + 48, h + 48);
         var boardObj = Ui.Node(root, "nowLevel", 0, -30, w, h);
         var level = boardObj.AddComponent<WordLevel>();
         level.gamePanel = panel;
         level.columnNum = cols;
-        level.rowNum = rows;
+        level.rowNum = data.Rows;
 
         var cells = new WordCompment[data.Cells.Count];
         for (int i = 0; i < data.Cells.Count; i++)
@@ -186,7 +186,7 @@ public static class WordsBurstScene
     private static void BuildAnswer(SceneObject root, WordsBurstGamePanel panel, WordGridLevelData data)
     {
         const float cell = 140, gap = 8;
-        int cols = Math.Max(1, data.Columns), rows = data.Rows;
+        int cols = Math.Max(1, data.Columns), rows = Math.Max(1, data.Rows);
         float w = cols * cell + (cols - 1) * gap, h = rows * cell + (rows - 1) * gap;
         panel.answerPanel = Dialog(root, "answerPanel", 900, h + 480, "答案", out var box);
         // The answer lines sit at fixed canvas points, so this panel fades in rather than growing.
@@ -210,7 +210,7 @@ public static class WordsBurstScene
             var color = colorOf[i] ?? WordsColor.白;
             var img = Ui.Image(pictures, $"Answer_{r + 1}_{c + 1}", CellPicture + color, x, y, cell, cell, Ui.TopLeft);
             centers[i] = img.Transform.WorldCenter;
-            var t = Ui.Label(chars, $"AnswerText_{r + 1}_{c + 1}", data.Cells[i], x, y + 4, cell - 10, cell - 10, 84, TextIdle,
+            Ui.Label(chars, $"AnswerText_{r + 1}_{c + 1}", data.Cells[i], x, y + 4, cell - 10, cell - 10, 84, TextIdle,
                 anchor: Ui.TopLeft, outline: WordLevel.OutlineOf(color), outlineWidth: 5);
         }
         for (int i = 0; i < data.Words.Count; i++)

@@ -55,6 +55,18 @@ public class WordGridClearFadeTests
     }
 
     [Fact]
+    public void Escape_on_the_fade_acts_as_the_tap_and_then_leaves_for_the_menu()
+    {
+        using var app = Cleared();
+        app.Host.Key(Key.Escape);
+        Assert.True(app.Shown("gameClearPanel"));
+        Assert.False(app.Shown("backMenuHintPanel"));
+        Assert.Equal(1, ClearSounds(app));
+        app.Host.Key(Key.Escape);
+        Assert.Equal(PanelType.LevelMenuPanel, PanelManager.instance!.nowOpenPanel);
+    }
+
+    [Fact]
     public void Without_a_tap_the_clear_panel_comes_once_at_six_seconds()
     {
         using var app = Cleared();

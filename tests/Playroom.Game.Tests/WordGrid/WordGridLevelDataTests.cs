@@ -65,6 +65,35 @@ public class WordGridLevelDataTests
     }
 
     [Fact]
+    public void Without_its_level_file_the_game_still_opens_says_why_and_leads_back()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "playroom-nolevel-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            Log.Reset();
+            Log.EchoToConsole = false;
+            var host = new HeadlessHost(new RuntimeOptions { AssetRoot = dir, AudioOutput = new RecordingAudioOutput(), Seed = 1 });
+            PlayroomApp.Install(host.Runtime, new AppConfig());
+            PlayroomApp.Launch(host.Runtime);
+            host.Frames(2);
+            var err = host.Play("""
+                click @WordsBurstGamePanelBtn
+                expect shown @emptyText
+                expect log level WordsBurst/Levels/level1 is missing
+                click @hintBtn
+                click @hintCloseBtn
+                click @backMenuBtn
+                click @backMenuHintConfirmBtn
+                expect shown @LevelMenuPanel
+                """);
+            Assert.True(err is null, err?.ToString());
+            Assert.Equal(0, Log.CallbackFaults);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void A_final_cell_with_a_next_cell_is_reported_once_and_stays_in_play()
     {
         using var app = WordGridPlay.Open();
