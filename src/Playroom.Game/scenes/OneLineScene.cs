@@ -16,6 +16,7 @@ public static class OneLineScene
     public const string Background = "OneLine/bg";
     public const string Board = "OneLine/board";
     public const string Tag = "OneLine/tag";
+    public const string Glow = "OneLine/glow";
     public const string Right = "OneLine/right";
     public const string Wrong = "OneLine/wrong";
     public const string Trophy = "OneLine/complete";
@@ -23,7 +24,7 @@ public static class OneLineScene
 
     public static readonly Color LineRed = Color.Hex("F24E5A");
     public static readonly Color HintBlue = Color.Hex("4FB3F0");
-    public const float LineWidth = 28;
+    public const float LineWidth = 32;
     public const float HintWidth = 44;
 
     public const float BoardWidth = 980, BoardHeight = 1250;
@@ -130,6 +131,8 @@ public static class OneLineScene
         hit.Color = Color.Clear;
         hit.RaycastTarget = true;
 
+        var glow = Ui.Image(o, "lit", Glow, 0, StarLift, 250, 250);
+        glow.Owner.SetActive(false);
         var star = Ui.Image(o, "icon", null, 0, StarLift, 192, 192);
         star.PreserveAspect = true;
         var tag = Ui.Image(o, "tag", Tag, 0, -(CellHeight / 2 - 30) + StarLift, 176, 58);
@@ -139,6 +142,7 @@ public static class OneLineScene
         var point = o.AddComponent<OneLinePoint>();
         point.iconImg = star;
         point.pointMatrixNum = label;
+        point.litMark = glow.Owner;
         return point;
     }
 
@@ -168,7 +172,7 @@ public static class OneLineScene
         var complete = Ui.Full(root, "completePanel");
         Ui.Backdrop(complete, "dim", Palette.Dim);
         var box = Ui.Image(complete, "box", Paths.Panel, 0, 20, 860, 980, hit: true);
-        Ui.Image(box.Owner, "trophy", Trophy, 0, -250, 600, 400, Ui.Top);
+        Ui.Image(box.Owner, "trophy", Trophy, 0, -250, 600, 400, Ui.Top).Owner.AddComponent<OneLinePopIn>();
         Ui.Label(box.Owner, "title", "太棒啦！", 0, -520, 760, 120, 92, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box.Owner, "message", "所有黄星星都连起来了", 0, -630, 760, 80, 50, Palette.Ink, anchor: Ui.Top);
         returnBtn = Ui.Button(box.Owner, "completeReturnBtn", Paths.BtnGreen, 0, 130, 440, 150, Ui.Bottom,

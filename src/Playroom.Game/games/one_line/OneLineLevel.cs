@@ -108,6 +108,7 @@ public sealed class OneLineLevel : Component
     public void LineClear()
     {
         if (redLine is not null) redLine.PositionCount = 0;
+        foreach (var p in inSetPoints) p.SetLit(false);
         inSetPoints.Clear();
         HintLine?.Owner.SetActive(false);
     }
@@ -132,6 +133,7 @@ public sealed class OneLineLevel : Component
 
     private void Reached(OneLinePoint point)
     {
+        point.SetLit(true);
         var icon = point.iconImg?.Owner;
         if (icon is not null)
         {

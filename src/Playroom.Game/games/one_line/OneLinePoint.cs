@@ -9,6 +9,10 @@ public sealed class OneLinePoint : Component
     public bool isTruePoint;
     public Image? iconImg;
     public string iconLoadPath = "OneLine/Icon/";
+    /// <summary>A glow behind the star, shown while the star is part of the line.</summary>
+    public SceneObject? litMark;
+
+    public void SetLit(bool lit) => litMark?.SetActive(lit);
 
     public void SetPointType(bool isTrue)
     {
