@@ -141,6 +141,19 @@ public class OneLineBoardTests
     }
 
     [Fact]
+    public void Escape_while_the_banner_shows_does_not_stack_the_pause_panel_on_it()
+    {
+        using var g = new OneLineApp();
+        g.App.Click("confrimBtn");
+        g.Host.Key(Key.Escape);
+        Assert.False(g.App.Shown("pausePanel"));
+        g.Host.Seconds(1.3f);
+        Assert.Empty(g.Panel.overLevelUI);
+        g.Host.Key(Key.Escape);
+        Assert.True(g.App.Shown("pausePanel"));
+    }
+
+    [Fact]
     public void The_hint_path_runs_through_the_solution_and_hides_on_a_new_line_but_not_on_a_continued_one()
     {
         using var g = new OneLineApp();
