@@ -114,11 +114,9 @@ public sealed class OneLineArt : IAssetGroup
     /// <summary>The warm halo behind a star the line has reached.</summary>
     private static void Glow(SKCanvas c)
     {
-        using (var halo = Draw.Radial(Palette.Alpha(Palette.Orange, 0.55f), Palette.Alpha(Palette.Sun, 0), 125, 125, 124))
-            c.DrawCircle(125, 125, 124, halo);
-        using var ring = Draw.Stroke(Palette.Alpha(Palette.White, 0.9f), 6);
-        ring.PathEffect = SKPathEffect.CreateDash([16, 14], 0);
-        c.DrawCircle(125, 125, 104, ring);
+        // Soft and ring-free: it lies over the red line, which must still read through it.
+        using var halo = Draw.Radial(Palette.Alpha(Palette.Sun, 0.6f), Palette.Alpha(Palette.Sun, 0), 125, 125, 124);
+        c.DrawCircle(125, 125, 124, halo);
     }
 
     private static void Verdict(SKCanvas c, bool right)
