@@ -10,14 +10,16 @@ public sealed class AppProcess : IDisposable
 
     public readonly record struct Result(int ExitCode, string Output);
 
+    /// <summary>Extra environment for the child.</summary>
+    public Dictionary<string, string> Environment { get; } = new();
+
+    // This assembly sits in tests/Playroom.Desktop.Tests/bin/<config>/net10.0/.
+    private static readonly DirectoryInfo Here = new(AppContext.BaseDirectory);
+
+    public static string RepositoryRoot => Here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+
     /// <summary>The app built in the same configuration as this test assembly.</summary>
-    private static string AppDll()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory); // tests/Playroom.Desktop.Tests/bin/<config>/net10.0/
-        var config = here.Parent!.Name;
-        var repo = here.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
-        return Path.Combine(repo, "src", "Playroom.Desktop", "bin", config, "net10.0", "Playroom.dll");
-    }
+    private static string AppDll() => Path.Combine(RepositoryRoot, "src", "Playroom.Desktop", "bin", Here.Parent!.Name, "net10.0", "Playroom.dll");
 
     public string File(string name) => Path.Combine(Folder, name);
 
@@ -44,6 +46,7 @@ public sealed class AppProcess : IDisposable
         psi.ArgumentList.Add("--prefs");
         psi.ArgumentList.Add(File("prefs.json"));
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (k, v) in Environment) psi.Environment[k] = v;
         if (!withDisplay)
         {
             psi.Environment.Remove("DISPLAY");

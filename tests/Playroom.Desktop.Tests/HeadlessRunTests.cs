@@ -12,6 +12,17 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Devtools_write_then_read_the_workbook_and_print_its_nine_cells()
+    {
+        using var app = new AppProcess();
+        var r = app.Run(withDisplay: false, "--devtools", "--headless");
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains("Excel文件写入完成！", r.Output);
+        Assert.Contains("Row: 1, Col: 1, Value: ID", r.Output);
+        Assert.Contains("Row: 3, Col: 3, Value: 25", r.Output);
+    }
+
+    [Fact]
     public void A_window_without_a_display_exits_1_with_the_xvfb_hint()
     {
         using var app = new AppProcess();

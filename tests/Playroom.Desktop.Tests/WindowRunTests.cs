@@ -49,4 +49,24 @@ public class WindowRunTests
         var img = ReadPng(shot);
         Assert.Equal((540, 960), (img.Width, img.Height));
     }
+
+    [SkippableTheory]
+    [InlineData(true, ExitCodes.Ok, "Fallback font")]
+    [InlineData(false, ExitCodes.CannotStart, "Restore the assets folder")]
+    public void Fonts_the_main_one_is_needed_a_fallback_is_not(bool withMainFont, int code, string said)
+    {
+        NeedDisplay();
+        using var app = new AppProcess();
+        var fonts = Directory.CreateDirectory(app.File(Path.Combine("assets", "fonts"))).FullName;
+        if (withMainFont)
+        {
+            var repoFonts = Path.Combine(AppProcess.RepositoryRoot, "assets", "fonts");
+            File.Copy(Path.Combine(repoFonts, "ZCOOLKuaiLe-Regular.ttf"), Path.Combine(fonts, "ZCOOLKuaiLe-Regular.ttf"));
+        }
+        app.Environment["PLAYROOM_ASSETS"] = app.File("assets");
+        var r = app.Run(withDisplay: true, "--frames", "5");
+        Assert.True(r.ExitCode == code, $"exit {r.ExitCode}, expected {code}:\n{r.Output}");
+        Assert.Contains(said, r.Output);
+        if (!withMainFont) Assert.Contains("ZCOOLKuaiLe-Regular.ttf", r.Output);
+    }
 }
