@@ -55,7 +55,7 @@ public sealed class OneLineApp : IDisposable
     /// <summary>Runs a script of the scripts folder; a line "# check: NAME" hands over to <paramref name="check"/> first.</summary>
     public void PlayScript(string file, Action<string>? check = null, [CallerFilePath] string here = "")
     {
-        var path = Path.Combine(Path.GetDirectoryName(here)!, "scripts", file);
+        var path = FindScript(file, here);
         var section = new System.Text.StringBuilder();
         foreach (var line in File.ReadLines(path))
         {
@@ -69,6 +69,19 @@ public sealed class OneLineApp : IDisposable
             section.AppendLine(line);
         }
         App.Play(section.ToString());
+    }
+
+    private static string FindScript(string file, string here)
+    {
+        var beside = Path.Combine(Path.GetDirectoryName(here) ?? "", "scripts", file);
+        if (File.Exists(beside)) return beside;
+        // A build with mapped source paths: walk up from the test binaries to the checkout.
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests", "OneLine", "scripts", file);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"one-line play script {file} not found beside {here} or above {AppContext.BaseDirectory}");
     }
 
     public void Dispose() => App.Dispose();
