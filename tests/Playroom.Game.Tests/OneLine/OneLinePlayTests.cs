@@ -58,4 +58,13 @@ public class OneLinePlayTests
         });
         Assert.Equal(11, g.Hint.PositionCount); // hidden, but its path is kept
     }
+
+    [Fact]
+    public void The_window_screenshot_script_plays_through_headless()
+    {
+        using var g = new OneLineApp(open: false);
+        g.PlayScript("window_shots.txt");
+        Assert.Equal(1, Log.Count("changeState3"));
+        Assert.Equal(1, Log.Count("changeState5"));
+    }
 }
