@@ -159,6 +159,9 @@ public static class MarkPaperScene
         panel.returnBtn = Ui.Button(root, "returnBtn", Paths.BtnBack, 100, -100, 150, 150, Ui.TopLeft, back: true);
 
         var hearts = Ui.Node(root, "hearts", -160, -100, 360, 120, Ui.Top);
+        // Pale slots stay where hearts were lost, so the child sees how many are gone.
+        for (int i = 0; i < 3; i++)
+            Ui.Image(hearts, "heartSlot" + (i + 1), Art + "heart", -115 + i * 115, 0, 104, 94, color: new Color(0.45f, 0.42f, 0.55f, 0.28f));
         for (int i = 0; i < 3; i++)
             panel.healList.Add(Ui.Image(hearts, "heart" + (i + 1), Art + "heart", -115 + i * 115, 0, 104, 94));
 
@@ -226,22 +229,22 @@ public static class MarkPaperScene
         Ui.Label(box.Owner, "line1", "答对的题，画一个勾", 0, -205, 760, 80, 52, PaperInk, anchor: Ui.Top);
         Ui.Label(box.Owner, "line2", "答错的题，画一个叉", 0, -285, 760, 80, 52, PaperInk, anchor: Ui.Top);
 
-        var stage = Ui.Node(box.Owner, "stage", 0, -90, 600, 420);
+        var stage = Ui.Node(box.Owner, "stage", 0, -150, 600, 420);
         var trail = Ui.Image(stage, "tickTrail", Art + "stroke_tick", 0, 0, 420, 336);
         trail.FillMethod = FillMethod.Horizontal;
         trail.FillAmount = 0;
         var hand = Ui.Image(stage, "hand", Art + "hand", -170, 20, 230, 230);
-        hand.Transform.Pivot = new Vector2(0.18f, 0.86f); // the pen's tip
+        hand.Transform.Pivot = new Vector2(0.15f, 0.12f); // the pen's tip
 
         Ui.Label(box.Owner, "tapHint", "点一下屏幕开始", 0, 70, 700, 80, 48, Color.Hex("6B6485"), anchor: Ui.Bottom);
 
         // The pen tip runs along the tick picture: down to the corner, then up to the right.
         var clip = new AnimationClip { Name = "teach", Length = 2.6f, Loop = true }
-            .Track("stage/hand", AnimProperty.PositionX, (0f, -175f), (0.3f, -175f), (0.75f, -55f), (1.55f, 195f), (2.6f, 195f))
-            .Track("stage/hand", AnimProperty.PositionY, (0f, 40f), (0.3f, 40f), (0.75f, -120f), (1.55f, 155f), (2.6f, 155f))
-            .Track("stage/hand", AnimProperty.Alpha, (0f, 0f), (0.25f, 1f), (2.2f, 1f), (2.6f, 0f))
-            .Track("stage/tickTrail", AnimProperty.FillAmount, (0f, 0f), (0.3f, 0f), (0.75f, 0.3f), (1.55f, 1f), (2.6f, 1f))
-            .Track("stage/tickTrail", AnimProperty.Alpha, (0f, 1f), (2.2f, 1f), (2.6f, 0f));
+            .Track("box/stage/hand", AnimProperty.PositionX, (0f, -169f), (0.3f, -169f), (0.75f, -59f), (1.55f, 178f), (2.6f, 178f))
+            .Track("box/stage/hand", AnimProperty.PositionY, (0f, 0f), (0.3f, 0f), (0.75f, -124f), (1.55f, 124f), (2.6f, 124f))
+            .Track("box/stage/hand", AnimProperty.Alpha, (0f, 0f), (0.25f, 1f), (2.2f, 1f), (2.6f, 0f))
+            .Track("box/stage/tickTrail", AnimProperty.FillAmount, (0f, 0f), (0.3f, 0.1f), (0.75f, 0.36f), (1.55f, 0.95f), (1.6f, 1f), (2.6f, 1f))
+            .Track("box/stage/tickTrail", AnimProperty.Alpha, (0f, 1f), (2.2f, 1f), (2.6f, 0f));
         var anim = teach.AddComponent<AnimationPlayer>();
         anim.Clips.Add(clip);
 

@@ -38,6 +38,10 @@ public class RestartAndHintTests
         Assert.True(p.teachPanel.ActiveSelf); // the restart click does not close it
         Assert.True(p.teachAnim.IsPlaying);
         Assert.InRange(p.teachAnim.CurrentTime, 0f, 0.05f);
+        var hand = p.teachPanel.FindDeep("hand")!.GetComponent<Image>()!;
+        Assert.InRange(hand.Color.A, 0f, 0.2f); // the start pose: the hand fades in
+        g.Frames(60);
+        Assert.Equal(1f, hand.Color.A);
 
         g.Tick(); // and the new game plays
         g.Seconds(0.9f);
