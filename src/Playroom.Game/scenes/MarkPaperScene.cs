@@ -123,12 +123,14 @@ public static class MarkPaperScene
             Ui.Label(ex, "detail", d.Detail, -120, line - 120, 420, 110, 92, PaperInk);
         if (d.ItemCount > 0)
         {
-            int count = Math.Min(d.ItemCount, 8);
-            float step = Math.Min(112, 560f / count);
-            float x0 = -360 + step / 2;
+            // The row stays left of the answer box however many things there are to count.
+            int count = Math.Min(d.ItemCount, 10);
+            float step = Math.Min(104, 520f / count);
+            float size = Math.Min(100, step - 4);
+            float x0 = -w / 2 + 100 + step / 2;
             var items = Ui.Node(ex, "items", 0, line - 145, w, 120);
             for (int k = 0; k < count; k++)
-                Ui.Image(items, "item" + (k + 1), Art + "items/" + d.ItemPicture, x0 + k * step, 0, 100, 100);
+                Ui.Image(items, "item" + (k + 1), Art + "items/" + d.ItemPicture, x0 + k * step, 0, size, size);
         }
 
         var box = Ui.Image(ex, "answerBox", Art + "answer_box", 250, 0, 170, 150);
@@ -189,6 +191,12 @@ public static class MarkPaperScene
     private static void BuildStrokes(SceneObject root, MarkPaperGamePanel panel)
     {
         var strokes = Ui.Full(root, "drawnMarks");
+        var ink = Ui.Full(strokes, "inkTrail").AddComponent<LineRenderer>();
+        ink.Color = new Color(1f, 0.6f, 0.62f, 1f); // opaque: overlapping joins of a see-through line would show as dots
+        ink.Width = 30;
+        ink.PositionCount = MarkPaperGamePanel.InkPoints;
+        ink.PositionCount = 0;
+        panel.inkTrail = ink;
         panel.rightImg = Stroke(strokes, "rightImg", "stroke_tick");
         panel.wrongImgLeft = Stroke(strokes, "wrongImgLeft", "stroke_line");
         panel.wrongImgRight = Stroke(strokes, "wrongImgRight", "stroke_line");
@@ -277,22 +285,22 @@ public static class MarkPaperScene
 
     private static void BuildGameOver(SceneObject root, MarkPaperGamePanel panel)
     {
-        var sub = SubPanel(root, "gameOverPanel", 820, out var box);
-        Ui.Image(box, "brokenHeart", Art + "heart_broken", 0, 20, 230, 210, Ui.Top);
-        Ui.Label(box, "title", "爱心用完啦", 0, -290, 700, 110, 76, PaperInk, anchor: Ui.Top);
-        Ui.Label(box, "line", "再仔细看看题目吧！", 0, -390, 700, 80, 52, Color.Hex("6B6485"), anchor: Ui.Top);
-        panel.reStartBtn = Ui.Button(box, "reStartBtn", Paths.BtnOrange, 110, 120, 440, 150, Ui.Bottom, caption: "再来一次", captionSize: 60);
-        panel.gameOverMenuBtn = Ui.Button(box, "gameOverMenuBtn", Paths.BtnHome, -250, 120, 150, 150, Ui.Bottom, back: true);
+        var sub = SubPanel(root, "gameOverPanel", 700, out var box);
+        Ui.Image(box, "brokenHeart", Art + "heart_broken", 0, 30, 230, 210, Ui.Top);
+        Ui.Label(box, "title", "爱心用完啦", 0, -200, 700, 110, 76, PaperInk, anchor: Ui.Top);
+        Ui.Label(box, "line", "再仔细看看题目吧！", 0, -295, 700, 80, 52, Color.Hex("6B6485"), anchor: Ui.Top);
+        panel.reStartBtn = Ui.Button(box, "reStartBtn", Paths.BtnOrange, 100, 120, 440, 150, Ui.Bottom, caption: "再来一次", captionSize: 60);
+        panel.gameOverMenuBtn = Ui.Button(box, "gameOverMenuBtn", Paths.BtnHome, -240, 120, 150, 150, Ui.Bottom, back: true);
         panel.gameOverPanel = sub;
     }
 
     private static void BuildClear(SceneObject root, MarkPaperGamePanel panel)
     {
-        var sub = SubPanel(root, "gameClearPanel", 900, out var box);
-        Ui.Image(box, "trophy", Art + "trophy", 0, 40, 280, 260, Ui.Top);
-        Ui.Label(box, "title", "试卷改完啦！", 0, -330, 700, 110, 76, PaperInk, anchor: Ui.Top);
-        Ui.Label(box, "scoreLabel", "这张试卷得了", -40, -440, 440, 90, 52, Color.Hex("6B6485"), anchor: Ui.Top);
-        panel.clearScoreText = Ui.Label(box, "clearScoreText", "0", 230, -440, 200, 120, 96, TeacherRed, anchor: Ui.Top);
+        var sub = SubPanel(root, "gameClearPanel", 760, out var box);
+        Ui.Image(box, "trophy", Art + "trophy", 0, 50, 280, 260, Ui.Top);
+        Ui.Label(box, "title", "试卷改完啦！", 0, -200, 700, 110, 76, PaperInk, anchor: Ui.Top);
+        Ui.Label(box, "scoreLabel", "这张试卷得了", -60, -320, 400, 90, 52, Color.Hex("6B6485"), anchor: Ui.Top);
+        panel.clearScoreText = Ui.Label(box, "clearScoreText", "0", 220, -315, 220, 130, 104, TeacherRed, anchor: Ui.Top);
         panel.backToMenuBtn = Ui.Button(box, "backToMenuBtn", Paths.BtnGreen, 0, 120, 440, 150, Ui.Bottom, caption: "回到菜单", captionSize: 60, back: true);
         panel.clearSource = sub.AddComponent<AudioSource>();
         panel.gameClearPanel = sub;

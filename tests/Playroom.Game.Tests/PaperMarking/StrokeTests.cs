@@ -81,4 +81,27 @@ public class StrokeTests
         Assert.True(hint.IsDestroyed);
         Assert.Equal(0, g.FloatingHints);
     }
+
+    [Fact]
+    public void Ink_follows_a_taken_stroke_and_goes_on_release()
+    {
+        using var g = new PaperGame();
+        var ink = g.Panel.inkTrail!;
+        g.Down(PaperGame.Low);
+        for (int i = 1; i <= 5; i++)
+        {
+            g.Rt.Input.Feed(Vector2.Lerp(PaperGame.Low, PaperGame.High, i / 5f), true);
+            g.Frames(1);
+        }
+        Assert.Equal(6, ink.PositionCount);
+        g.Up(PaperGame.High);
+        Assert.Equal(0, ink.PositionCount);
+
+        g.Panel.hintNum = 1;
+        g.App.Click("hintBtn"); // an open overlay: the press is not taken, so no ink
+        g.Down(PaperGame.Low);
+        g.Rt.Input.Feed(PaperGame.High, true);
+        g.Frames(1);
+        Assert.Equal(0, ink.PositionCount);
+    }
 }

@@ -60,6 +60,10 @@ public sealed class MarkPaperGamePanel : PanelBase
     /// <summary>The big score on the clear sub-panel.</summary>
     public Text? clearScoreText;
 
+    /// <summary>The ink that follows the finger while a stroke is drawn; none in a scene without it.</summary>
+    public LineRenderer? inkTrail;
+    public const int InkPoints = 96;
+
     /// <summary>Where the stroke just classified ended (screen pixels); the drawn mark is laid along it.</summary>
     public Vector2 touchEndPos;
     // The release of a press that was not accepted (a button, an overlay) is no stroke.
@@ -99,8 +103,10 @@ public sealed class MarkPaperGamePanel : PanelBase
         get => Score;
         set
         {
+            bool rose = value > Score;
             Score = value;
             scoreText.Content = value.ToString();
+            if (rose && IsActive) Pop(scoreText.Owner, 1.45f);
         }
     }
 
@@ -151,6 +157,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         isDie = false;
         waitComplete = false;
         _pressAccepted = false;
+        ClearInk();
         ClearFloatingHints();
         OpenTeachPanel();
     }
@@ -166,6 +173,7 @@ public sealed class MarkPaperGamePanel : PanelBase
     {
         var input = Runtime.Input;
         bool down = input.PointerDown, up = input.PointerUp;
+        if (_pressAccepted && input.PointerHeld && !down) ExtendInk(input.PointerCanvas);
         if (!down && !up && !WaitComplete) return;
 
         if (down || up)
@@ -201,6 +209,7 @@ public sealed class MarkPaperGamePanel : PanelBase
                 haveFirstClick = true;
                 _pressAccepted = true;
                 touchStartPos = input.PointerPosition;
+                StartInk(input.PointerCanvas);
             }
         }
 
@@ -208,6 +217,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         {
             bool accepted = _pressAccepted;
             _pressAccepted = false;
+            ClearInk();
             if (accepted && overGameUI.Count == 0 && !isDie && haveFirstClick && !nowLevel.inShow)
             {
                 touchEndPos = input.PointerPosition;
@@ -216,6 +226,28 @@ public sealed class MarkPaperGamePanel : PanelBase
                 TrySetDraw(draw);
             }
         }
+    }
+
+    private void StartInk(Vector2 at)
+    {
+        if (inkTrail is null) return;
+        inkTrail.PositionCount = 1;
+        inkTrail.SetPosition(0, new Vector3(at, 0));
+    }
+
+    private void ExtendInk(Vector2 at)
+    {
+        if (inkTrail is null || inkTrail.PositionCount == 0) return;
+        int n = inkTrail.PositionCount;
+        var last = inkTrail.GetPosition(n - 1);
+        if (Vector2.DistanceSquared(new Vector2(last.X, last.Y), at) < 100) return;
+        if (n < InkPoints) inkTrail.PositionCount = ++n;
+        inkTrail.SetPosition(n - 1, new Vector3(at, 0));
+    }
+
+    private void ClearInk()
+    {
+        if (inkTrail is not null) inkTrail.PositionCount = 0;
     }
 
     /// <summary>What a stroke from <paramref name="start"/> to <paramref name="end"/> (screen pixels, y up) is.</summary>
@@ -374,10 +406,20 @@ public sealed class MarkPaperGamePanel : PanelBase
         // Opened once per game: the countdown or a press may come before the last reveal ends.
         if (overGameUI.Contains(gameClearPanel)) return;
         gameClearPanel.SetActive(true);
+        Pop(gameClearPanel.Find("box"), 0.6f);
         if (clearScoreText is not null) clearScoreText.Content = Score.ToString();
         AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
         GameManager.instance?.ChangeState(3);
         overGameUI.Add(gameClearPanel);
+    }
+
+    /// <summary>A little bounce that draws the eye to what just changed.</summary>
+    private void Pop(SceneObject? o, float from)
+    {
+        if (o is null) return;
+        Runtime.Tweens.KillAll(o);
+        o.Transform.LocalScale = new Vector3(from, from, 1);
+        Runtime.Tweens.Scale(o, 1f, 0.35f).SetEase(Ease.OutBack);
     }
 
     public void CloseGameClearPanel()
@@ -389,6 +431,7 @@ public sealed class MarkPaperGamePanel : PanelBase
     public void OpenGameOverPanel()
     {
         gameOverPanel.SetActive(true);
+        Pop(gameOverPanel.Find("box"), 0.6f);
         if (!overGameUI.Contains(gameOverPanel)) overGameUI.Add(gameOverPanel);
     }
 
@@ -409,6 +452,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         }
         haveFirstClick = false;
         hintPanel.SetActive(true);
+        Pop(hintPanel.Find("box"), 0.7f);
         hintNum -= 1;
         hintPanelText.Content = nowLevel.nowChooseExercises?.hintStr ?? "";
         GameManager.instance?.ChangeState(5);
