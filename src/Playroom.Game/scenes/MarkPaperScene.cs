@@ -41,12 +41,19 @@ public static class MarkPaperScene
         var template = rt.Resources.LoadTemplate(FloatingHintTemplate);
         panel.floatingHintPrefab = template?.GetComponent<MarkFloatingHint>() ?? BuildFloatingHint().GetComponent<MarkFloatingHint>()!;
 
+        panel.voiceSource = root.AddComponent<AudioSource>();
+        panel.teachVoice = Voice("teach");
+        panel.clearVoice = Voice("clear");
+        panel.gameOverVoice = Voice("gameover");
+
         BuildTeach(root, panel);
         BuildHintPanel(root, panel);
         BuildGameOver(root, panel);
         BuildClear(root, panel);
         return panel;
     }
+
+    private static AudioClip? Voice(string name) => Runtime.Current.Resources.LoadClip(Art + "Voice/" + name);
 
     // ---- the paper -------------------------------------------------------------------------------
 
@@ -148,6 +155,7 @@ public static class MarkPaperScene
         e.resultObj = resultObj.Owner;
         e.saveScore = d.Points;
         e.hintStr = d.Hint;
+        e.hintVoice = d.Voice.Length > 0 ? Voice(d.Voice) : null;
         e.isRight = d.Right;
         e.needMove = d.Move;
         e.finalExercises = d.Final;

@@ -19,6 +19,7 @@ public class PaperSheetTests
         Assert.Contains(sheet.Exercises, e => !e.Right);
         Assert.True(sheet.Exercises[^1].Final);
         Assert.All(sheet.Exercises, e => Assert.False(string.IsNullOrWhiteSpace(e.Hint)));
+        Assert.All(sheet.Exercises, e => Assert.NotNull(app.Rt.Resources.LoadClip("MarkPaper/Voice/" + e.Voice)));
         // Each exercise with "move" ends a view: its bottom edge is a whole number of views down.
         float y = sheet.Header;
         foreach (var e in sheet.Exercises)

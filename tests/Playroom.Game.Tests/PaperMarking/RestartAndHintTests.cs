@@ -24,6 +24,7 @@ public class RestartAndHintTests
         Assert.Empty(p.overGameUI);
         Assert.Equal(3, p.remainingHeal);
         Assert.All(p.healList, h => Assert.Equal(Color.White, h.Color));
+        Assert.All(p.healList, h => Assert.Equal(System.Numerics.Vector3.One, h.Transform.LocalScale));
         Assert.Equal(0, p.score);
         Assert.Equal("0", p.scoreText.Content);
         Assert.Equal(0, p.hintNum);
@@ -83,6 +84,7 @@ public class RestartAndHintTests
         Assert.Equal(0, p.hintNum);
         Assert.True(p.hintVideoImg.Owner.ActiveSelf);
         Assert.Contains("changeState5", Log.Text);
+        Assert.Equal(1, g.App.Audio.Count("play", "MarkPaper/Voice/hint2")); // read aloud for children who cannot read yet
         Assert.False(p.haveFirstClick);
         g.App.Click("hintCloseBtn");
         Assert.False(p.hintPanel.ActiveSelf);

@@ -60,6 +60,10 @@ public sealed class MarkPaperGamePanel : PanelBase
     /// <summary>The big score on the clear sub-panel.</summary>
     public Text? clearScoreText;
 
+    /// <summary>Speaks the teaching line, the cheers and the hints.</summary>
+    public AudioSource? voiceSource;
+    public AudioClip? teachVoice, clearVoice, gameOverVoice;
+
     /// <summary>The ink that follows the finger while a stroke is drawn; none in a scene without it.</summary>
     public LineRenderer? inkTrail;
     public const int InkPoints = 96;
@@ -73,6 +77,7 @@ public sealed class MarkPaperGamePanel : PanelBase
     private float _scrollTargetY;
     private TweenHandle _scrollTween;
     private Action? _addHint;
+    private Action? _speakClear;
 
     public int hintNum
     {
@@ -140,11 +145,14 @@ public sealed class MarkPaperGamePanel : PanelBase
             Runtime.Tweens.KillAll(heart.Owner);
             ToolsManager.ChangeImgAlpha(heart, 1);
             heart.Color = Color.White;
+            heart.Transform.LocalScale = Vector3.One;
         }
         _scrollTween.Kill();
         _scrollTargetY = 0;
         var p = scrollContent.AnchoredPosition;
         scrollContent.AnchoredPosition = new Vector2(p.X, 0);
+        Runtime.Tweens.KillAll(scoreText.Owner);
+        scoreText.Transform.LocalScale = Vector3.One;
         score = 0;
         hintNum = 0;
         nowLevel.Init();
@@ -411,6 +419,8 @@ public sealed class MarkPaperGamePanel : PanelBase
         AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
         GameManager.instance?.ChangeState(3);
         overGameUI.Add(gameClearPanel);
+        _speakClear ??= () => Speak(clearVoice);
+        Invoke(_speakClear, 0.7f); // after the jingle's first notes
     }
 
     /// <summary>A little bounce that draws the eye to what just changed.</summary>
@@ -432,6 +442,7 @@ public sealed class MarkPaperGamePanel : PanelBase
     {
         gameOverPanel.SetActive(true);
         Pop(gameOverPanel.Find("box"), 0.6f);
+        Speak(gameOverVoice);
         if (!overGameUI.Contains(gameOverPanel)) overGameUI.Add(gameOverPanel);
     }
 
@@ -455,12 +466,14 @@ public sealed class MarkPaperGamePanel : PanelBase
         Pop(hintPanel.Find("box"), 0.7f);
         hintNum -= 1;
         hintPanelText.Content = nowLevel.nowChooseExercises?.hintStr ?? "";
+        Speak(nowLevel.nowChooseExercises?.hintVoice);
         GameManager.instance?.ChangeState(5);
         if (!overGameUI.Contains(hintPanel)) overGameUI.Add(hintPanel);
     }
 
     public void CloseHintPanel()
     {
+        if (hintPanel.ActiveSelf) Hush();
         hintPanel.SetActive(false);
         overGameUI.Remove(hintPanel);
     }
@@ -471,9 +484,25 @@ public sealed class MarkPaperGamePanel : PanelBase
         var clip = teachAnim.Clips.Count > 0 ? teachAnim.Clips[0] : null;
         if (clip is null) { Log.Error("MarkPaperGamePanel: the teaching animation has no clip"); return; }
         teachAnim.Play(clip.Name, 0);
+        Speak(teachVoice);
     }
 
-    public void CloseTeachPanel() => teachPanel.SetActive(false);
+    public void CloseTeachPanel()
+    {
+        if (teachPanel.ActiveSelf) Hush();
+        teachPanel.SetActive(false);
+    }
+
+    /// <summary>Voices follow the sound-effect switch, as every other sound of the game does.</summary>
+    private void Speak(AudioClip? clip)
+    {
+        if (voiceSource is null || clip is null) return;
+        if (!(GameManager.instance?.soundSwtich ?? true)) return;
+        voiceSource.Clip = clip;
+        voiceSource.Play();
+    }
+
+    private void Hush() => voiceSource?.Stop();
 
     public void InsFloatingHint()
     {

@@ -20,6 +20,8 @@ public sealed class PaperExercises : Component
     public bool isRight;
     public bool needMove;
     public bool finalExercises;
+    /// <summary>The hint read aloud, for children who cannot read it yet; none is fine.</summary>
+    public AudioClip? hintVoice;
 
     private static MarkPaperGamePanel? Panel => PanelManager.instance?.markPaperGamePanel as MarkPaperGamePanel;
 

@@ -15,6 +15,8 @@ public sealed class PaperSheetExercise
     /// <summary>Picture to count (a resource name under MarkPaper/items/) and how many of it.</summary>
     public string ItemPicture = "";
     public int ItemCount;
+    /// <summary>A spoken hint: a clip name under MarkPaper/Voice/, or empty for none.</summary>
+    public string Voice = "";
     public bool Move;
     public bool Final;
 }
