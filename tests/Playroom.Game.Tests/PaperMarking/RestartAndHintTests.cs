@@ -92,10 +92,12 @@ public class RestartAndHintTests
         Assert.Equal(4, g.App.Audio.Count("oneshot", "Audio/SE/click")); // menu button, two hint presses, close
     }
 
-    [Fact]
-    public void Steady_game_frames_allocate_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // with the teaching animation looping
+    public void Steady_game_frames_allocate_nothing(bool closeTeach)
     {
-        using var g = new PaperGame();
+        using var g = new PaperGame(closeTeach);
         g.Frames(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
         g.Frames(600);

@@ -115,9 +115,6 @@ public sealed class MarkPaperGamePanel : PanelBase
         }
     }
 
-    /// <summary>The content's scroll position once its move has ended.</summary>
-    public float ScrollTarget => _scrollTargetY;
-
     protected override void OnFirstFrame()
     {
         Wire(returnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
@@ -510,7 +507,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         int w = Runtime.Input.ScreenWidth, h = Runtime.Input.ScreenHeight;
         var at = floatingHintT.InverseTransformPoint(Canvas.ScreenToCanvas(Runtime.Input.PointerPosition, w, h));
         float halfW = floatingHintT.Size.X / 2 - copy.Transform.Size.X / 2 - 20;
-        float halfH = floatingHintT.Size.Y / 2 - 300;
+        float halfH = floatingHintT.Size.Y / 2 - 420; // room to rise below the top bar
         at = new Vector2(Math.Clamp(at.X, -halfW, halfW), Math.Clamp(at.Y, -halfH, halfH));
         copy.Transform.LocalPosition = new Vector3(at, 0);
         copy.SetActive(true);
