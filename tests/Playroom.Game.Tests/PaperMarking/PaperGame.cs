@@ -29,8 +29,18 @@ public sealed class PaperGame : IDisposable
         }
     }
 
-    public static string ScriptPath(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "scripts", name);
+    /// <summary>A play script beside these tests: by this file's path, or up from the binaries when source paths are mapped.</summary>
+    public static string ScriptPath(string name, [CallerFilePath] string here = "")
+    {
+        var beside = Path.Combine(Path.GetDirectoryName(here) ?? "", "scripts", name);
+        if (File.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests", "PaperMarking", "scripts", name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return beside;
+    }
 
     public void Frames(int n) => App.Host.Frames(n);
     public void Seconds(float s) => App.Host.Seconds(s);
