@@ -29,6 +29,7 @@ public sealed class SimHostOverlay : Component
     private int _shownSecond = -1;
     private bool _videoDone;
     private TweenHandle _pulse;
+    private Image _progress = null!;
 
     public bool VideoWatched => _videoDone;
     public bool IsOpen => _modal;
@@ -57,11 +58,17 @@ public sealed class SimHostOverlay : Component
         Ui.Backdrop(_video, "dim", new Color(0.05f, 0.04f, 0.1f, 0.92f));
         var screen = Ui.Image(_video, "screen", Paths.Panel, 0, 60, 960, 1180, hit: true);
         _videoTitle = Ui.Label(screen.Owner, "title", T("广告视频播放中", "Video playing"), 0, -110, 820, 100, 64, Palette.Ink, anchor: Ui.Top);
-        _playIcon = Ui.Image(screen.Owner, "playIcon", Paths.IconVideo, 0, 70, 300, 300).Owner;
-        _videoCount = Ui.Label(screen.Owner, "HostVideoCount", "", 0, -230, 820, 120, 84, Palette.Coral);
+        // The "advert" is a poster of one of the app's own games with a pulsing play mark.
+        Ui.Image(screen.Owner, "poster", "Menu/game_runner", 0, 90, 560, 560);
+        _playIcon = Ui.Image(screen.Owner, "playIcon", Paths.IconVideo, 0, 90, 200, 200).Owner;
+        var bar = Ui.Image(screen.Owner, "progressBack", "Common/white", 0, -250, 760, 36, color: new Color(0.85f, 0.83f, 0.9f));
+        _progress = Ui.Image(bar.Owner, "progress", "Common/white", 0, 0, 760, 36, color: Palette.Grass);
+        _progress.FillMethod = FillMethod.Horizontal;
+        _progress.FillAmount = 0;
+        _videoCount = Ui.Label(screen.Owner, "HostVideoCount", "", 0, -350, 820, 110, 72, Palette.Coral);
         _videoClose = Ui.Button(screen.Owner, "HostVideoCloseBtn", Paths.BtnClose, -40, -40, 130, 130, Ui.TopRight);
         _videoClose.OnClick.AddListener(CloseVideo);
-        var reward = Ui.Button(screen.Owner, "HostVideoRewardBtn", Paths.BtnGreen, 0, 120, 520, 150, Ui.Bottom,
+        var reward = Ui.Button(screen.Owner, "HostVideoRewardBtn", Paths.BtnGreen, 0, 110, 520, 150, Ui.Bottom,
             caption: T("领取奖励", "Get reward"), captionSize: 60);
         reward.OnClick.AddListener(CloseVideo);
         _rewardBtn = reward.Owner;
@@ -134,6 +141,7 @@ public sealed class SimHostOverlay : Component
         _videoDone = false;
         _shownSecond = -1;
         _rewardBtn.SetActive(false);
+        _progress.FillAmount = 0;
         _videoTitle.Content = T("广告视频播放中", "Video playing");
         Open(_video);
         UpdateCount();
@@ -213,6 +221,7 @@ public sealed class SimHostOverlay : Component
         if (_video.ActiveSelf && !_videoDone)
         {
             _videoLeft -= Runtime.Time.UnscaledDeltaTime;
+            _progress.FillAmount = Math.Clamp(1f - _videoLeft / Math.Max(0.1f, _settings.VideoSeconds), 0f, 1f);
             if (_videoLeft <= 0)
             {
                 _videoDone = true;

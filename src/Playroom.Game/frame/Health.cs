@@ -20,7 +20,11 @@ public sealed class Health : Component
     public static void Initialize()
     {
         var rt = Runtime.Current;
-        if (rt.ActiveSceneName != SceneName) rt.LoadScene(SceneName);
+        if (rt.ActiveSceneName == SceneName) return;
+        // The first scene has not run a frame: drop all of it, also what it marked to survive loads
+        // (a game manager kept from here would load its switches before the menu exists).
+        for (int i = rt.Roots.Count - 1; i >= 0; i--) rt.DestroyImmediate(rt.Roots[i]);
+        rt.LoadScene(SceneName);
     }
 
     protected override void OnCreated()

@@ -7,6 +7,7 @@ public sealed class LocalizationText : Component
 {
     public string key = " ";
     private Text? _label;
+    private bool _ready;
 
     protected override void OnCreated()
     {
@@ -14,7 +15,17 @@ public sealed class LocalizationText : Component
         if (_label is null) Log.Error($"LocalizationText on {Owner} has no text label");
     }
 
-    protected override void OnFirstFrame() => Refresh();
+    protected override void OnFirstFrame()
+    {
+        _ready = true;
+        Refresh();
+    }
+
+    // A label shown by a timed sequence (after this frame's update) must not draw one frame stale.
+    protected override void OnActivated()
+    {
+        if (_ready) Refresh();
+    }
 
     protected override void OnFrame() => Refresh();
 

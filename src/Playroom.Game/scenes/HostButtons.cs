@@ -45,10 +45,10 @@ public static class HostButtons
 
     private static void Column(SceneObject menu, string name, float x, Entry[] entries)
     {
-        var col = Ui.Node(menu, name, x, 345, CellW, 3 * CellH + 40, Ui.Bottom);
+        var col = Ui.Node(menu, name, x, 330, CellW, 3 * CellH + 52, Ui.Bottom);
         var layout = col.AddComponent<LayoutGroup>();
         layout.Direction = LayoutDirection.Column;
-        layout.Spacing = 14;
+        layout.Spacing = 26;
         foreach (var e in entries) Cell(col, e);
     }
 
@@ -61,7 +61,7 @@ public static class HostButtons
         face.RaycastTarget = true;
         var btn = cell.AddComponent<Button>();
         var icon = Ui.Image(cell, "icon", e.Icon, 0, -Icon / 2, Icon, Icon, Ui.Top);
-        var label = Ui.Label(cell, "label", e.Caption, 0, 22, CellW, 50, 40, Palette.White, anchor: Ui.Bottom, outline: Palette.Outline);
+        var label = Ui.Label(cell, "label", e.Caption, 0, 20, CellW, 50, 38, Palette.White, anchor: Ui.Bottom, outline: Palette.Outline);
         label.Owner.AddComponent<LocalizationText>().key = e.Key;
 
         var mgr = cell.AddComponent<ButtonMgr>();
