@@ -21,6 +21,8 @@ public sealed class SimHostOverlay : Component
     private Text _dialogOkText = null!, _payText = null!;
     private Button _dialogOk = null!, _dialogClose = null!, _videoClose = null!, _payCancel = null!;
     private Action? _dialogOkAction;
+    private Image _dialogOkImage = null!;
+    private SceneObject _dialogCancel = null!;
     private Func<Canvas, bool>? _onlyMine;
     private Canvas _canvas = null!;
     private float _savedTimeScale = 1f;
@@ -97,7 +99,12 @@ public sealed class SimHostOverlay : Component
         _dialogOk = Ui.Button(box.Owner, "HostDialogOkBtn", Paths.BtnGreen, 0, 110, 400, 140, Ui.Bottom,
             caption: T("知道了", "OK"), captionSize: 56);
         _dialogOkText = _dialogOk.Owner.Find("Text")!.GetComponent<Text>()!;
+        _dialogOkImage = _dialogOk.Owner.GetComponent<Image>()!;
         _dialogOk.OnClick.AddListener(DialogOk);
+        // Shown only when the dialog asks to confirm (exit): staying is the friendly green choice.
+        _dialogCancel = Ui.Button(box.Owner, "HostDialogCancelBtn", Paths.BtnGreen, -190, 110, 340, 140, Ui.Bottom,
+            caption: T("继续玩", "Keep playing"), captionSize: 52).Owner;
+        _dialogCancel.GetComponent<Button>()!.OnClick.AddListener(CloseDialog);
 
         _video.SetActive(false);
         _pay.SetActive(false);
@@ -197,6 +204,12 @@ public sealed class SimHostOverlay : Component
         _dialogText.Content = text;
         _dialogOkText.Content = okCaption ?? T("知道了", "OK");
         _dialogOkAction = okAction;
+        bool confirm = okAction is not null;
+        _dialogCancel.SetActive(confirm);
+        _dialogOkImage.Sprite = Ui.Sprite(confirm ? Paths.BtnRed : Paths.BtnGreen);
+        var t = _dialogOk.Owner.Transform;
+        t.AnchoredPosition = new(confirm ? 190 : 0, t.AnchoredPosition.Y);
+        t.SizeDelta = new(confirm ? 340 : 400, t.SizeDelta.Y);
         Open(_dialog);
     }
 

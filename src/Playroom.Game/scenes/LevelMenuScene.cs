@@ -17,7 +17,8 @@ public static class LevelMenuScene
         var banner = Ui.Image(root, "titleBanner", Paths.TitleBanner, 0, -210, 900, 260, Ui.Top);
         var title = Ui.Caption(banner.Owner, "titleText", Title, 92, Palette.White, Palette.Outline);
         title.Owner.Transform.AnchoredPosition = new(0, 12);
-        title.Owner.Transform.SizeDelta = new(-220, 0); // longer English title stays inside the banner
+        title.Owner.Transform.SizeDelta = new(-260, 0); // the longer English title shrinks inside the banner
+        title.Wrap = false;
         Keyed(title, "menu_title");
 
         var settingBtn = Ui.Button(root, "settingBtn", Paths.SettingsBtn, -110, -110, 160, 160, Ui.TopRight);
