@@ -77,7 +77,7 @@ public class HostButtonTests
     }
 
     [Fact]
-    public void Service_buttons_reach_the_host_and_click_first()
+    public void Service_buttons_reach_the_host_with_a_click_sound()
     {
         using var app = SimApp("oppo");
         app.Play("""
@@ -92,7 +92,7 @@ public class HostButtonTests
             click @HostDialogCloseBtn
             """);
         Assert.False(app.Rt.QuitRequested); // cancelled
-        Assert.Equal(3, app.Audio.Count("oneshot", "Audio/SE/click"));
+        Assert.Equal(6, app.Audio.Count("oneshot", "Audio/SE/click")); // every tap, on the app's buttons and the host's
         app.Play("click @exitBtn\nclick @HostDialogOkBtn");
         Assert.True(app.Rt.QuitRequested);
     }
