@@ -41,14 +41,14 @@ public sealed class PlaySession
             try { text = File.ReadAllText(cl.ScriptPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"--script: cannot read {cl.ScriptPath}: {e.Message}");
+                Log.Error($"--script: cannot read {cl.ScriptPath}: {e.Message}");
                 exitCode = ExitCodes.BadArguments;
                 return null;
             }
             script = PlayScript.Parse(text, out var parseError);
             if (parseError is not null)
             {
-                Console.Error.WriteLine($"{cl.ScriptPath}: {parseError}");
+                Log.Error($"{cl.ScriptPath}: {parseError}");
                 exitCode = ExitCodes.BadArguments;
                 return null;
             }
@@ -106,13 +106,12 @@ public sealed class PlaySession
         if (_player?.Error is { } err)
         {
             var where = _cl.ScriptPath is null ? "" : _cl.ScriptPath + ": ";
-            Console.Error.WriteLine($"{where}{err}");
             Log.Error($"Script failed: {where}{err}");
             return ExitCodes.ExpectationFailed;
         }
         if (_player is not null && Log.CallbackFaults > 0)
         {
-            Console.Error.WriteLine($"{Log.CallbackFaults} unhandled exception(s) during play; see the log for their stacks");
+            Log.Error($"{Log.CallbackFaults} unhandled exception(s) during play; their stacks are logged above");
             return ExitCodes.Crashed;
         }
         return Runtime.QuitRequested ? Runtime.ExitCode : ExitCodes.Ok;
