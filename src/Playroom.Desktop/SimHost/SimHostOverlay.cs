@@ -59,6 +59,7 @@ public sealed class SimHostOverlay : Component
         _video = Ui.Full(root, "HostVideoPanel");
         Ui.Backdrop(_video, "dim", new Color(0.05f, 0.04f, 0.1f, 0.92f));
         var screen = Ui.Image(_video, "screen", Paths.Panel, 0, 60, 960, 1180, hit: true);
+        screen.Owner.AddComponent<PopIn>().unscaled = true;
         _videoTitle = Ui.Label(screen.Owner, "title", T("广告视频播放中", "Video playing"), 0, -110, 820, 100, 64, Palette.Ink, anchor: Ui.Top);
         // The "advert" is a poster of one of the app's own games with a pulsing play mark.
         Ui.Image(screen.Owner, "poster", "Menu/game_runner", 0, 90, 560, 560);
@@ -79,6 +80,7 @@ public sealed class SimHostOverlay : Component
         _pay = Ui.Full(root, "HostPayPanel");
         Ui.Backdrop(_pay, "dim", Palette.Dim);
         var payBox = Ui.Image(_pay, "box", Paths.Panel, 0, 40, 880, 760, hit: true);
+        payBox.Owner.AddComponent<PopIn>().unscaled = true;
         Ui.Label(payBox.Owner, "title", T("确认购买", "Confirm purchase"), 0, -100, 760, 110, 70, Palette.Ink, anchor: Ui.Top);
         _payText = Ui.Label(payBox.Owner, "text", "", 0, 30, 760, 260, 50, Palette.Ink);
         var confirm = Ui.Button(payBox.Owner, "HostPayConfirmBtn", Paths.BtnGreen, 190, 120, 340, 140, Ui.Bottom,
@@ -92,6 +94,7 @@ public sealed class SimHostOverlay : Component
         _dialog = Ui.Full(root, "HostDialogPanel");
         Ui.Backdrop(_dialog, "dim", Palette.Dim);
         var box = Ui.Image(_dialog, "box", Paths.Panel, 0, 40, 880, 820, hit: true);
+        box.Owner.AddComponent<PopIn>().unscaled = true;
         _dialogTitle = Ui.Label(box.Owner, "HostDialogTitle", "", 0, -100, 700, 110, 70, Palette.Ink, anchor: Ui.Top);
         _dialogText = Ui.Label(box.Owner, "HostDialogText", "", 0, 20, 760, 380, 50, Palette.Ink);
         _dialogClose = Ui.Button(box.Owner, "HostDialogCloseBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight);
