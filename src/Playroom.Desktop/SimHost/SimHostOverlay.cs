@@ -55,7 +55,7 @@ public sealed class SimHostOverlay : Component
         var root = Owner;
         _onlyMine = c => c == _canvas;
 
-        // The video: a dark screen with a bouncing play mark, the seconds left and a close button.
+        // The video: a poster with a pulsing play mark, a progress bar, the seconds left and a close button.
         _video = Ui.Full(root, "HostVideoPanel");
         Ui.Backdrop(_video, "dim", new Color(0.05f, 0.04f, 0.1f, 0.92f));
         var screen = Ui.Image(_video, "screen", Paths.Panel, 0, 60, 960, 1180, hit: true);
