@@ -55,11 +55,6 @@ public sealed class PlaySession
         }
 
         var host = cl.Host;
-        if (host == HostMode.Sim)
-        {
-            Log.Info("--host sim: not available yet");
-            host = HostMode.Desktop;
-        }
         var runtime = new Runtime(new RuntimeOptions
         {
             ScreenWidth = width,
@@ -69,7 +64,8 @@ public sealed class PlaySession
             FixedWallClock = cl.Seed is null ? null : SeededWallClock,
             AudioOutput = audio,
         });
-        PlayroomApp.Install(runtime, new AppConfig { Host = host });
+        var activity = host == HostMode.Sim ? new SimHost.SimHost(SimHost.SimHostSettings.From(cl)) : null;
+        PlayroomApp.Install(runtime, new AppConfig { Host = host, Activity = activity });
         var frames = cl.Frames ?? (script is null ? defaultFrames : null);
         return new PlaySession(cl, script, frames, runtime);
     }
