@@ -16,6 +16,7 @@ public sealed class CommandLine
     public bool ShowHelp { get; private set; }
     public bool Headless { get; private set; }
     public bool FixedStep { get; private set; }
+    public bool DevTools { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -44,6 +45,7 @@ public sealed class CommandLine
           --seed N              seed the random source and fix the wall clock, so runs repeat
           --host test|desktop|sim   how the host bridge behaves (default test)
           --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host
+          --devtools            run the spreadsheet development scene for a few frames, then quit
           --help                print this text
 
         Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed,
@@ -78,6 +80,7 @@ public sealed class CommandLine
             case "--help" or "-h": ShowHelp = true; return NoValue(name, inline, out error);
             case "--headless": Headless = true; return NoValue(name, inline, out error);
             case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
+            case "--devtools": DevTools = true; return NoValue(name, inline, out error);
         }
         if (!name.StartsWith("--", StringComparison.Ordinal))
         {

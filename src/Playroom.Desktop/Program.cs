@@ -20,6 +20,8 @@ public static class Program
             return ExitCodes.Ok;
         }
         Log.OpenFile(cl.LogPath);
+        // Nothing to draw: the development scene runs headless whatever else was asked.
+        if (cl.DevTools) return Playroom.Game.Scenes.DevToolsScene.Run(new Runtime(new RuntimeOptions()), cl.Frames ?? 3);
         // Window code lives in its own class so that a headless run never loads a graphics type.
         return cl.Headless ? HeadlessRunner.Run(cl) : WindowRunner.Run(cl);
     }

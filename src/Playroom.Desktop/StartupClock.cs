@@ -7,6 +7,8 @@ public static class StartupClock
 {
     private static long _startTick;
 
+    static StartupClock() => Mark();
+
     /// <summary>Called first thing in Main: works out the tick at which the process (not Main) began.</summary>
     public static void Mark()
     {

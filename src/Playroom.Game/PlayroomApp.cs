@@ -13,11 +13,13 @@ public static class PlayroomApp
     {
         Config = config;
         ResetSingles();
+        Scenes.HealthScene.Register(rt);
         Scenes.MainScene.Register(rt);
+        rt.AddStartupHook(Health.Initialize);
     }
 
-    /// <summary>Opens the package's first scene.</summary>
-    public static void Launch(Runtime rt) => rt.LoadSceneNow(MainScene);
+    /// <summary>Opens the package's first scene, the start-up screen.</summary>
+    public static void Launch(Runtime rt) => rt.LoadSceneNow(Health.SceneName);
 
     /// <summary>A new runtime starts with no single instances (tests make many runtimes in one process).</summary>
     private static void ResetSingles()
@@ -26,6 +28,8 @@ public static class PlayroomApp
         PanelManager.instance = null;
         AudioManager.instance = null;
         Constant.instance = null;
+        RewardNode.instance = null;
+        LocalizationManager.Reset();
         ToolsManager.randomSeedIndex = 0;
     }
 }

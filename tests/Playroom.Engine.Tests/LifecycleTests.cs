@@ -112,6 +112,36 @@ public class LifecycleTests
         Assert.True(copy.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_hook_that_clones_while_a_scene_is_created_runs_once_and_its_clones_are_created_at_once()
+    {
+        var host = NewHost();
+        var template = SceneObject.Detached("T");
+        template.AddComponent<Probe>().Tag = "clone";
+        host.Runtime.RegisterScene("s", () =>
+        {
+            var o = new SceneObject("builder");
+            o.AddComponent<Probe>().Tag = "first";
+            o.AddComponent<CloneOnActivate>().Template = template;
+            new SceneObject("later").AddComponent<Probe>().Tag = "later";
+        });
+        host.Runtime.LoadSceneNow("s");
+        Assert.Equal(new[] { "first:created", "first:activated", "clone:created", "clone:activated", "later:created", "later:activated" },
+            Probe.Journal);
+        Assert.Single(host.Runtime.Find("builder")!.Children);
+    }
+
+    public sealed class CloneOnActivate : Component
+    {
+        public SceneObject? Template;
+        protected override void OnActivated()
+        {
+            var copy = Runtime.Instantiate(Template!, Owner);
+            Assert.Equal("clone:activated", Probe.Journal[^1]);
+            copy.Name = "copy";
+        }
+    }
+
     public sealed class Holder : Component
     {
         public SceneObject? Target;

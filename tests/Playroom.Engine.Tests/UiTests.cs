@@ -22,6 +22,18 @@ public class UiTests
     }
 
     [Fact]
+    public void Hit_test_allocates_nothing_once_warm()
+    {
+        var (host, canvas) = Setup();
+        Box(canvas, "a", 0, 0, 400, 400);
+        Box(canvas, "b", 0, 0, 200, 200);
+        host.Runtime.Ui.HitTest(Vector2.Zero);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) host.Runtime.Ui.HitTest(Vector2.Zero);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Hit_test_lists_front_most_first_and_skips_hidden_clipped_and_non_targets()
     {
         var (host, canvas) = Setup();

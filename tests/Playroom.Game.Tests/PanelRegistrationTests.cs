@@ -22,7 +22,7 @@ public class PanelRegistrationTests
         var companion = new SceneObject("companion");
         second.underModelUI = companion;
         var list = PanelManager.FindAllChildren(canvas, typeof(PanelBase));
-        // Game panels of the build sit between them; only the relative order matters here.
+        // Game panels built by the scene sit between; only the order of these three matters here.
         Assert.Equal(new[] { "B", "A", "LevelMenuPanel" }, list.Select(o => o.Name).Where(n => n is "A" or "B" or "LevelMenuPanel"));
 
         // A fresh manager registers again from the same canvas.

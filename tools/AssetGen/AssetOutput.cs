@@ -39,7 +39,7 @@ public sealed class AssetOutput(string root)
         Bytes(relativePath, Encoding.UTF8.GetBytes(sb.ToString()));
     }
 
-    private void Bytes(string relativePath, byte[] bytes)
+    public void Bytes(string relativePath, byte[] bytes)
     {
         var full = Path.Combine(Root, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

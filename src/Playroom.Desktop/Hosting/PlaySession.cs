@@ -41,25 +41,20 @@ public sealed class PlaySession
             try { text = File.ReadAllText(cl.ScriptPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"--script: cannot read {cl.ScriptPath}: {e.Message}");
+                Log.Error($"--script: cannot read {cl.ScriptPath}: {e.Message}");
                 exitCode = ExitCodes.BadArguments;
                 return null;
             }
             script = PlayScript.Parse(text, out var parseError);
             if (parseError is not null)
             {
-                Console.Error.WriteLine($"{cl.ScriptPath}: {parseError}");
+                Log.Error($"{cl.ScriptPath}: {parseError}");
                 exitCode = ExitCodes.BadArguments;
                 return null;
             }
         }
 
         var host = cl.Host;
-        if (host == HostMode.Sim)
-        {
-            Log.Info("--host sim: not available yet");
-            host = HostMode.Desktop;
-        }
         var runtime = new Runtime(new RuntimeOptions
         {
             ScreenWidth = width,
@@ -69,7 +64,8 @@ public sealed class PlaySession
             FixedWallClock = cl.Seed is null ? null : SeededWallClock,
             AudioOutput = audio,
         });
-        PlayroomApp.Install(runtime, new AppConfig { Host = host });
+        var activity = host == HostMode.Sim ? new SimHost.SimHost(SimHost.SimHostSettings.From(cl)) : null;
+        PlayroomApp.Install(runtime, new AppConfig { Host = host, Activity = activity });
         var frames = cl.Frames ?? (script is null ? defaultFrames : null);
         return new PlaySession(cl, script, frames, runtime);
     }
@@ -110,13 +106,12 @@ public sealed class PlaySession
         if (_player?.Error is { } err)
         {
             var where = _cl.ScriptPath is null ? "" : _cl.ScriptPath + ": ";
-            Console.Error.WriteLine($"{where}{err}");
             Log.Error($"Script failed: {where}{err}");
             return ExitCodes.ExpectationFailed;
         }
         if (_player is not null && Log.CallbackFaults > 0)
         {
-            Console.Error.WriteLine($"{Log.CallbackFaults} unhandled exception(s) during play; see the log for their stacks");
+            Log.Error($"{Log.CallbackFaults} unhandled exception(s) during play; their stacks are logged above");
             return ExitCodes.Crashed;
         }
         return Runtime.QuitRequested ? Runtime.ExitCode : ExitCodes.Ok;

@@ -10,14 +10,17 @@ using Color = Microsoft.Xna.Framework.Color;
 namespace Playroom.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window. Each tick runs at most one engine frame and draws it, so every frame is seen (and
-/// a screenshot shows the last one). The scene is drawn into a target the size of the back buffer and then
-/// copied to the screen, which is what screenshots read.
+/// The game in a window. Each tick runs at most one engine frame, then draws it unless it looks exactly like
+/// the last one drawn. The scene is drawn into a target the size of the back buffer and then copied to the
+/// screen; screenshots read that target, which always holds the last frame.
 /// </summary>
 public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
 {
     /// <summary>The soft dark colour around the letterboxed canvas.</summary>
     public static readonly Color BarColor = new(0x26, 0x2A, 0x36);
+
+    /// <summary>Frames a still screen may go undrawn; redrawing now and then repairs a window the system cleared.</summary>
+    private const int RefreshEvery = 30;
 
     private readonly CommandLine _cl;
     private readonly PlaySession _session;
@@ -31,12 +34,14 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     private RenderTarget2D? _target;
     private SoundEffectOutput? _audio;
     private bool _frameAwaitingDraw;
-    private bool _drewOnce, _firstFrameLogged, _finished;
+    private bool _drewOnce, _firstFrameLogged, _finished, _wasActive;
+    private int _framesSinceDrawn;
+    private long _framesDrawn;
+    private int _sceneDrawCalls;
     private int _windowedW, _windowedH;
     private bool _applyingSize;
-    private long _framesDrawn;
-    private long _allocProbeStart = -1;
     private readonly bool _allocProbe = Environment.GetEnvironmentVariable("PLAYROOM_ALLOC_PROBE") == "1";
+    private long _allocProbeStart = -1, _allocProbeDrawn;
 
     /// <summary>True once the window and the graphics device are up; failures before that are start-up failures.</summary>
     public bool Started { get; private set; }
@@ -124,6 +129,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
                 _graphics.PreferredBackBufferHeight = mode.Height;
             }
             _graphics.ApplyChanges();
+            var pp = GraphicsDevice.PresentationParameters;
+            Log.Info($"Fullscreen {(_graphics.IsFullScreen ? "on" : "off")}: {pp.BackBufferWidth}x{pp.BackBufferHeight}");
         }
         finally { _applyingSize = false; }
     }
@@ -135,6 +142,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         var rt = _session.Runtime;
         // MonoGame catches up with extra updates when behind; the engine frame waits for its draw instead.
         if (_frameAwaitingDraw) return;
+        if (_allocProbe) ProbeAllocations();
 
         _input.PollKeys(rt.Input, IsActive);
         if (_input.FullscreenToggled) ToggleFullscreen();
@@ -154,17 +162,33 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _frameAwaitingDraw = true;
     }
 
+    /// <summary>
+    /// Records the new frame and compares it with the last one drawn: an unchanged frame is neither drawn
+    /// nor presented, so a still screen costs almost nothing (a software renderer would otherwise redraw it
+    /// sixty times a second). A resize, a change of focus and a periodic refresh still draw.
+    /// </summary>
+    protected override bool BeginDraw()
+    {
+        if (_finished || !_frameAwaitingDraw) return false;
+        _frameAwaitingDraw = false;
+        if (EnsureTarget() || IsActive != _wasActive) _batch!.Invalidate();
+        _wasActive = IsActive;
+        var target = _target!;
+        _batch!.Begin(target.Width, target.Height, BlendState.AlphaBlend);
+        _renderer!.Draw(_session.Runtime, target.Width, target.Height);
+        bool unchanged = _batch.End();
+        if (unchanged && _drewOnce && ++_framesSinceDrawn < RefreshEvery) return false;
+        return base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
-        if (_finished || !_frameAwaitingDraw && _drewOnce) { base.Draw(gameTime); return; }
-        EnsureTarget();
         var device = GraphicsDevice;
         var target = _target!;
         device.SetRenderTarget(target);
         device.Clear(BarColor);
-        _batch!.Begin(target.Width, target.Height, BlendState.AlphaBlend);
-        _renderer!.Draw(_session.Runtime, target.Width, target.Height);
-        _batch.End();
+        _batch!.Submit(remember: true);
+        _sceneDrawCalls = _batch.DrawCalls;
 
         device.SetRenderTarget(null);
         var pp = device.PresentationParameters;
@@ -174,9 +198,10 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _batch.Quad(new(0, 0), new(target.Width, 0), new(target.Width, target.Height), new(0, target.Height),
                     new(0, 0), new(1, 0), new(1, 1), new(0, 1), Color.White);
         _batch.End();
+        _batch.Submit(remember: false);
 
-        _frameAwaitingDraw = false;
         _drewOnce = true;
+        _framesSinceDrawn = 0;
         _framesDrawn++;
         base.Draw(gameTime);
     }
@@ -184,33 +209,40 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_drewOnce && !_firstFrameLogged)
+        if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
             Log.Info($"First frame drawn after {StartupClock.ElapsedMs} ms");
         }
-        if (_allocProbe) ProbeAllocations();
     }
 
-    /// <summary>Dev aid (PLAYROOM_ALLOC_PROBE=1): bytes allocated over frames 120..420, once warmed up.</summary>
+    /// <summary>Dev aid (PLAYROOM_ALLOC_PROBE=1): bytes allocated over engine frames 120..420, once warmed up.</summary>
     private void ProbeAllocations()
     {
         const long from = 120, to = 420;
-        if (_framesDrawn == from) _allocProbeStart = GC.GetAllocatedBytesForCurrentThread();
-        else if (_framesDrawn == to && _allocProbeStart >= 0)
+        long frame = _session.Runtime.Time.FrameCount;
+        if (frame == from)
+        {
+            _allocProbeStart = GC.GetAllocatedBytesForCurrentThread();
+            _allocProbeDrawn = _framesDrawn;
+        }
+        else if (frame == to && _allocProbeStart >= 0)
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread() - _allocProbeStart;
-            Log.Info($"Steady frames allocated {bytes} bytes over {to - from} frames ({bytes / (double)(to - from):0.#} per frame), {_batch!.DrawCalls} draw calls a frame");
+            Log.Info($"Steady frames allocated {bytes} bytes over {to - from} frames ({bytes / (double)(to - from):0.#} per frame); "
+                   + $"{_framesDrawn - _allocProbeDrawn} of them drawn, {_sceneDrawCalls} draw calls for the scene");
         }
     }
 
-    private void EnsureTarget()
+    /// <summary>Makes the scene target match the back buffer; true when it was (re)made.</summary>
+    private bool EnsureTarget()
     {
         var pp = GraphicsDevice.PresentationParameters;
         int w = Math.Max(1, pp.BackBufferWidth), h = Math.Max(1, pp.BackBufferHeight);
-        if (_target is { IsDisposed: false } t && t.Width == w && t.Height == h) return;
+        if (_target is { IsDisposed: false } t && t.Width == w && t.Height == h) return false;
         _target?.Dispose();
         _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        return true;
     }
 
     /// <summary>Saves the last drawn frame as PNG; the error text, or null when saved.</summary>

@@ -12,7 +12,7 @@ public static class WindowRunner
     {
         if (NoDisplayReason() is { } reason)
         {
-            Console.Error.WriteLine($"No display found ({reason}). {XvfbHint}, or pass --headless to run without a window.");
+            Log.Error($"No display found ({reason}). {XvfbHint}, or pass --headless to run without a window.");
             return ExitCodes.CannotStart;
         }
         var session = PlaySession.Create(cl, cl.Width, cl.Height, audio: null, defaultFrames: null, out var code);
@@ -20,7 +20,6 @@ public static class WindowRunner
         var fonts = FontSet.Load(session.Runtime.Resources.Root, out var fontError);
         if (fonts is null)
         {
-            Console.Error.WriteLine(fontError);
             Log.Error(fontError!);
             return ExitCodes.CannotStart;
         }
@@ -34,14 +33,12 @@ public static class WindowRunner
         catch (Exception e) when (window is null || !window.Started)
         {
             var msg = $"Could not open a window: {e.Message}. Check that the display works (a GPU or Mesa's software renderer); {XvfbHint}.";
-            Console.Error.WriteLine(msg);
             Log.Error($"{msg}\n{e}");
             return ExitCodes.CannotStart;
         }
         catch (Exception e)
         {
             Log.Error($"Unhandled exception during play: {e}");
-            Console.Error.WriteLine($"Unhandled exception during play: {e.Message} (the log has the stack)");
             window!.SaveFinalScreenshot();
             return ExitCodes.Crashed;
         }

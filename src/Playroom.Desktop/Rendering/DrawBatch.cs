@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -8,29 +9,51 @@ namespace Playroom.Desktop.Rendering;
 
 /// <summary>
 /// The one way anything is drawn: triangles in screen pixels (origin top-left, y down) with premultiplied
-/// colours, batched until the texture or the clip rectangle changes. Glyph quads from the font library come
-/// in through <see cref="DrawQuad"/> and are placed with <see cref="TextTransform"/>.
+/// colours. A frame is recorded first (a draw call per change of texture or clip) and submitted after, so
+/// the window can tell when a frame is identical to the last one and skip drawing it. Glyph quads from the
+/// font library come in through <see cref="DrawQuad"/> and are placed with <see cref="TextTransform"/>.
 /// </summary>
 public sealed class DrawBatch : IFontStashRenderer2, IDisposable
 {
-    private const int MaxVertices = 4096;
-    private const int MaxIndices = MaxVertices * 3;
+    // Indices are 16-bit and relative to their draw call's first vertex.
+    private const int MaxVerticesPerOp = short.MaxValue;
 
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
-    private readonly short[] _indices = new short[MaxIndices];
     private readonly BasicEffect _effect;
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private int _vertexCount, _indexCount;
+    private Recording _current = new(), _previous = new();
     private Texture2D? _texture;
     private Rectangle _clip;
+    private int _opVertexStart, _opIndexStart;
+    private int _width, _height;
     private BlendState _blend = BlendState.AlphaBlend;
 
     /// <summary>Maps the font library's text coordinates to the screen while a label is drawn.</summary>
     public NMatrix TextTransform = NMatrix.Identity;
 
     public GraphicsDevice GraphicsDevice { get; }
-    public int DrawCalls { get; private set; }
     public Rectangle Clip => _clip;
+    /// <summary>Draw calls of the last submitted frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    private sealed class Recording
+    {
+        public VertexPositionColorTexture[] Vertices = new VertexPositionColorTexture[4096];
+        public short[] Indices = new short[6144];
+        public readonly List<DrawOp> Ops = new();
+        public int VertexCount, IndexCount, Width, Height;
+
+        public void Clear() { Ops.Clear(); VertexCount = IndexCount = 0; }
+
+        public bool SameAs(Recording o)
+        {
+            if (Width != o.Width || Height != o.Height || VertexCount != o.VertexCount || IndexCount != o.IndexCount || Ops.Count != o.Ops.Count)
+                return false;
+            for (int i = 0; i < Ops.Count; i++)
+                if (Ops[i] != o.Ops[i]) return false;
+            return MemoryMarshal.AsBytes(Vertices.AsSpan(0, VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(o.Vertices.AsSpan(0, VertexCount)))
+                && Indices.AsSpan(0, IndexCount).SequenceEqual(o.Indices.AsSpan(0, IndexCount));
+        }
+    }
 
     public DrawBatch(GraphicsDevice device)
     {
@@ -38,59 +61,116 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
-    /// <summary>Starts drawing into a target of the given size; the clip starts as the whole target.</summary>
+    /// <summary>Starts recording a frame for a target of the given size; the clip starts as the whole target.</summary>
     public void Begin(int width, int height, BlendState blend)
     {
-        _effect.World = Matrix.Identity;
-        _effect.View = Matrix.Identity;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        _width = width;
+        _height = height;
         _blend = blend;
         _clip = new Rectangle(0, 0, width, height);
         _texture = null;
-        DrawCalls = 0;
+        _current.Clear();
+        _current.Width = width;
+        _current.Height = height;
+        _opVertexStart = _opIndexStart = 0;
     }
 
-    public void End() => Flush();
+    /// <summary>Ends the recording; true when it draws exactly what the last remembered frame drew.</summary>
+    public bool End()
+    {
+        CloseOp();
+        return _current.SameAs(_previous);
+    }
+
+    /// <summary>Draws the recorded frame into the current target. Remembered frames are what <see cref="End"/> compares with.</summary>
+    public void Submit(bool remember)
+    {
+        var d = GraphicsDevice;
+        d.BlendState = _blend;
+        d.DepthStencilState = DepthStencilState.None;
+        d.RasterizerState = _rasterizer;
+        d.SamplerStates[0] = SamplerState.LinearClamp;
+        _effect.World = Matrix.Identity;
+        _effect.View = Matrix.Identity;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, _width, _height, 0, 0, 1);
+        var r = _current;
+        var ops = r.Ops;
+        for (int i = 0; i < ops.Count; i++)
+        {
+            var op = ops[i];
+            if (op.Clip.Width <= 0 || op.Clip.Height <= 0) continue;
+            d.ScissorRectangle = op.Clip;
+            _effect.Texture = op.Texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            d.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, r.Vertices, op.VertexStart, op.VertexCount, r.Indices, op.IndexStart, op.IndexCount / 3);
+        }
+        DrawCalls = ops.Count;
+        if (remember) (_current, _previous) = (_previous, _current);
+    }
+
+    /// <summary>Forgets the remembered frame, so the next one counts as changed.</summary>
+    public void Invalidate() => _previous.Clear();
 
     public void SetTexture(Texture2D texture)
     {
         if (ReferenceEquals(texture, _texture)) return;
-        Flush();
+        CloseOp();
         _texture = texture;
     }
 
     public void SetClip(Rectangle clip)
     {
         if (clip == _clip) return;
-        Flush();
+        CloseOp();
         _clip = clip;
+    }
+
+    private void CloseOp()
+    {
+        var r = _current;
+        int vc = r.VertexCount - _opVertexStart, ic = r.IndexCount - _opIndexStart;
+        if (ic > 0 && _texture is not null) r.Ops.Add(new DrawOp(_texture, _clip, _opVertexStart, vc, _opIndexStart, ic));
+        _opVertexStart = r.VertexCount;
+        _opIndexStart = r.IndexCount;
     }
 
     private void Reserve(int vertices, int indices)
     {
-        if (_vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices) Flush();
+        var r = _current;
+        if (r.VertexCount - _opVertexStart + vertices > MaxVerticesPerOp) CloseOp();
+        if (r.VertexCount + vertices > r.Vertices.Length) Array.Resize(ref r.Vertices, r.Vertices.Length * 2);
+        if (r.IndexCount + indices > r.Indices.Length) Array.Resize(ref r.Indices, r.Indices.Length * 2);
     }
 
-    private void Put(NVector2 p, NVector2 uv, Color c) =>
-        _vertices[_vertexCount++] = new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), c, new Vector2(uv.X, uv.Y));
+    private void Put(NVector2 p, NVector2 uv, Color c)
+    {
+        var r = _current;
+        r.Vertices[r.VertexCount++] = new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0), c, new Vector2(uv.X, uv.Y));
+    }
+
+    private void Index(int relative)
+    {
+        var r = _current;
+        r.Indices[r.IndexCount++] = (short)(relative);
+    }
 
     /// <summary>A quad whose corners go round in order (either way).</summary>
     public void Quad(NVector2 p0, NVector2 p1, NVector2 p2, NVector2 p3,
                      NVector2 t0, NVector2 t1, NVector2 t2, NVector2 t3, Color c)
     {
         Reserve(4, 6);
-        short b = (short)_vertexCount;
+        int b = _current.VertexCount - _opVertexStart;
         Put(p0, t0, c); Put(p1, t1, c); Put(p2, t2, c); Put(p3, t3, c);
-        _indices[_indexCount++] = b; _indices[_indexCount++] = (short)(b + 1); _indices[_indexCount++] = (short)(b + 2);
-        _indices[_indexCount++] = b; _indices[_indexCount++] = (short)(b + 2); _indices[_indexCount++] = (short)(b + 3);
+        Index(b); Index(b + 1); Index(b + 2);
+        Index(b); Index(b + 2); Index(b + 3);
     }
 
     public void Triangle(NVector2 p0, NVector2 p1, NVector2 p2, NVector2 t0, NVector2 t1, NVector2 t2, Color c)
     {
         Reserve(3, 3);
-        short b = (short)_vertexCount;
+        int b = _current.VertexCount - _opVertexStart;
         Put(p0, t0, c); Put(p1, t1, c); Put(p2, t2, c);
-        _indices[_indexCount++] = b; _indices[_indexCount++] = (short)(b + 1); _indices[_indexCount++] = (short)(b + 2);
+        Index(b); Index(b + 1); Index(b + 2);
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
@@ -103,26 +183,6 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
 
     private NVector2 Place(Vector3 p) => NVector2.Transform(new NVector2(p.X, p.Y), TextTransform);
     private static NVector2 Uv(in VertexPositionColorTexture v) => new(v.TextureCoordinate.X, v.TextureCoordinate.Y);
-
-    public void Flush()
-    {
-        if (_indexCount == 0 || _texture is null)
-        {
-            _vertexCount = _indexCount = 0;
-            return;
-        }
-        var d = GraphicsDevice;
-        d.BlendState = _blend;
-        d.DepthStencilState = DepthStencilState.None;
-        d.RasterizerState = _rasterizer;
-        d.SamplerStates[0] = SamplerState.LinearClamp;
-        d.ScissorRectangle = _clip;
-        _effect.Texture = _texture;
-        _effect.CurrentTechnique.Passes[0].Apply();
-        d.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
-        DrawCalls++;
-        _vertexCount = _indexCount = 0;
-    }
 
     public void Dispose()
     {

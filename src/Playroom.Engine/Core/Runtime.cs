@@ -184,13 +184,21 @@ public sealed class Runtime
 
     private void FlushCreates()
     {
-        // Creation order, and new objects made by a creation hook join the same flush.
-        for (int i = 0; i < _pendingCreate.Count; i++)
+        // Creation order, and new objects made by a creation hook join the same flush. Each round is taken off
+        // the queue before its hooks run: a hook that clones flushes again, and must not bring these twice.
+        while (_pendingCreate.Count > 0)
         {
-            var c = _pendingCreate[i];
-            if (!c.IsDestroyed && c.Owner._activeInHierarchy) Bring(c);
+            var round = _listPool.Count > 0 ? _listPool.Pop() : new List<Component>();
+            round.AddRange(_pendingCreate);
+            _pendingCreate.Clear();
+            for (int i = 0; i < round.Count; i++)
+            {
+                var c = round[i];
+                if (!c.IsDestroyed && c.Owner._activeInHierarchy) Bring(c);
+            }
+            round.Clear();
+            _listPool.Push(round);
         }
-        _pendingCreate.Clear();
     }
 
     /// <summary>Brings an active-in-hierarchy component up to date: created, activated, queued for its first frame.</summary>

@@ -9,8 +9,8 @@ namespace Playroom.Engine;
 public sealed class SequenceScheduler
 {
     private readonly Runtime _runtime;
-    private readonly List<Sequence> _running = new();
-    private readonly Stack<Sequence> _free = new();
+    private readonly List<Sequence> _running = new(128);
+    private readonly Stack<Sequence> _free = new(128);
     private bool _ticking;
 
     internal SequenceScheduler(Runtime runtime) => _runtime = runtime;

@@ -8,8 +8,9 @@ namespace Playroom.Engine;
 /// </summary>
 public sealed class Tweener
 {
-    private readonly List<Tween> _active = new();
-    private readonly Stack<Tween> _free = new();
+    // Sized for a busy screen, so play does not grow it (growth reads as per-frame garbage).
+    private readonly List<Tween> _active = new(256);
+    private readonly Stack<Tween> _free = new(256);
 
     public int Count
     {

@@ -33,8 +33,11 @@ public sealed class UiEvents
     {
         _hits.Clear();
         _canvases.Clear();
-        foreach (var r in _rt.Roots)
+        // Indexed: a foreach over the read-only view would box its enumerator on every hit test.
+        var roots = _rt.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var r = roots[i];
             if (!r.ActiveInHierarchy) continue;
             var c = r.GetComponent<Canvas>();
             if (c is not null && c.IsActive) _canvases.Add(c);

@@ -11,6 +11,9 @@ public sealed class EscapeKey : Component
     protected override void OnFrame()
     {
         if (!Runtime.Input.KeyDown(Key.Escape) || canvas is null) return;
+        // A modal overlay of the host takes the key as it takes the pointer.
+        var own = canvas.GetComponent<Canvas>();
+        if (own is not null && Runtime.Ui.CanvasFilter is { } modal && !modal(own)) return;
         _found.Clear();
         canvas.GetComponentsInChildren(_found);
         // Later in drawing order is in front.

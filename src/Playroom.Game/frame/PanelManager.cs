@@ -125,8 +125,11 @@ public sealed class PanelManager : Component
 
     public bool TryToFindUIWithScript<T>(out T? className) where T : class
     {
-        foreach (var g in Runtime.Ui.HitTest(Runtime.Input.PointerCanvas))
+        // Indexed: a foreach over the interface would box an enumerator on every call, and games call this every frame.
+        var hits = Runtime.Ui.HitTest(Runtime.Input.PointerCanvas);
+        for (int i = 0; i < hits.Count; i++)
         {
+            var g = hits[i];
             if (canvas is not null && !g.Owner.IsDescendantOf(canvas)) continue;
             var c = g.Owner.GetComponent<T>();
             if (c is not null) { className = c; return true; }

@@ -35,6 +35,7 @@ public static class MainScene
         var bridge = new SceneObject("Constant").AddComponent<Constant>();
         bridge.isTest = cfg.Host == HostMode.Test;
         bridge.serviceAddress = cfg.CustomerServiceAddress;
+        new SceneObject(RewardNode.ObjectName).AddComponent<RewardNode>();
 
         new SceneObject("GameManager").AddComponent<GameManager>();
 

@@ -11,7 +11,10 @@ public sealed class RunnerApp : IDisposable
     public RunnerApp(int seed = 1, AppConfig? config = null)
     {
         App = new AppHost(seed: seed, config: config);
-        App.Click(nameof(PanelType.RaVerGamePanel) + "Btn");
+        // With a host, the start-up notice comes first.
+        var button = nameof(PanelType.RaVerGamePanel) + "Btn";
+        for (int i = 0; i < 600 && !App.Shown(button); i++) App.Host.Frame();
+        App.Click(button);
         Panel = RaVerGamePanel.Current ?? throw new InvalidOperationException("no runner panel");
     }
 

@@ -1,0 +1,277 @@
+using Playroom.Engine;
+using Playroom.Game;
+using Playroom.Game.Scenes;
+
+namespace Playroom.Desktop.SimHost;
+
+/// <summary>
+/// The simulated host's dialogs, on a canvas above the app's. While one is open it takes all pointer input
+/// and the Escape key, and game time stands still, as when a real host's screen covers the app.
+/// </summary>
+[ExecutionOrder(1000)] // after the app's Escape handling, which stands aside while a dialog is open
+public sealed class SimHostOverlay : Component
+{
+    public const int SortOrder = 1000;
+
+    private SimHostSettings _settings = new();
+    private bool _english;
+    private SceneObject _video = null!, _pay = null!, _dialog = null!;
+    private Text _videoTitle = null!, _videoCount = null!, _dialogTitle = null!, _dialogText = null!;
+    private SceneObject _rewardBtn = null!, _playIcon = null!;
+    private Text _dialogOkText = null!, _payText = null!;
+    private Button _dialogOk = null!, _dialogClose = null!, _videoClose = null!, _payCancel = null!;
+    private Action? _dialogOkAction;
+    private Image _dialogOkImage = null!;
+    private SceneObject _dialogCancel = null!;
+    private Func<Canvas, bool>? _onlyMine;
+    private Canvas _canvas = null!;
+    private float _savedTimeScale = 1f;
+    private bool _modal;
+    private float _videoLeft;
+    private int _shownSecond = -1;
+    private bool _videoDone;
+    private TweenHandle _pulse;
+    private Image _progress = null!;
+
+    public bool VideoWatched => _videoDone;
+    public bool IsOpen => _modal;
+
+    public static SimHostOverlay Create(SimHostSettings settings)
+    {
+        var canvas = Canvas.Create("HostCanvas", SortOrder);
+        Runtime.Current.KeepAcrossLoads(canvas.Owner);
+        var o = canvas.Owner.AddComponent<SimHostOverlay>();
+        o._settings = settings;
+        o._english = settings.Channel == "overseas";
+        o._canvas = canvas;
+        o.Build();
+        return o;
+    }
+
+    private string T(string zh, string en) => _english ? en : zh;
+
+    private void Build()
+    {
+        var root = Owner;
+        _onlyMine = c => c == _canvas;
+
+        // The video: a poster with a pulsing play mark, a progress bar, the seconds left and a close button.
+        _video = Ui.Full(root, "HostVideoPanel");
+        Ui.Backdrop(_video, "dim", new Color(0.05f, 0.04f, 0.1f, 0.92f));
+        var screen = Ui.Image(_video, "screen", Paths.Panel, 0, 60, 960, 1180, hit: true);
+        screen.Owner.AddComponent<PopIn>().unscaled = true;
+        _videoTitle = Ui.Label(screen.Owner, "title", T("广告视频播放中", "Video playing"), 0, -110, 820, 100, 64, Palette.Ink, anchor: Ui.Top);
+        // The "advert" is a poster of one of the app's own games with a pulsing play mark.
+        Ui.Image(screen.Owner, "poster", "Menu/game_runner", 0, 90, 560, 560);
+        _playIcon = Ui.Image(screen.Owner, "playIcon", Paths.IconVideo, 0, 90, 200, 200).Owner;
+        var bar = Ui.Image(screen.Owner, "progressBack", "Common/white", 0, -250, 760, 36, color: new Color(0.85f, 0.83f, 0.9f));
+        _progress = Ui.Image(bar.Owner, "progress", "Common/white", 0, 0, 760, 36, color: Palette.Grass);
+        _progress.FillMethod = FillMethod.Horizontal;
+        _progress.FillAmount = 0;
+        _videoCount = Ui.Label(screen.Owner, "HostVideoCount", "", 0, -350, 820, 110, 72, Palette.Coral);
+        _videoClose = Ui.Button(screen.Owner, "HostVideoCloseBtn", Paths.BtnClose, -40, -40, 130, 130, Ui.TopRight);
+        Wire(_videoClose, CloseVideo);
+        var reward = Ui.Button(screen.Owner, "HostVideoRewardBtn", Paths.BtnGreen, 0, 110, 520, 150, Ui.Bottom,
+            caption: T("领取奖励", "Get reward"), captionSize: 60);
+        Wire(reward, CloseVideo);
+        _rewardBtn = reward.Owner;
+
+        // The payment confirmation.
+        _pay = Ui.Full(root, "HostPayPanel");
+        Ui.Backdrop(_pay, "dim", Palette.Dim);
+        var payBox = Ui.Image(_pay, "box", Paths.Panel, 0, 40, 880, 760, hit: true);
+        payBox.Owner.AddComponent<PopIn>().unscaled = true;
+        Ui.Label(payBox.Owner, "title", T("确认购买", "Confirm purchase"), 0, -100, 760, 110, 70, Palette.Ink, anchor: Ui.Top);
+        _payText = Ui.Label(payBox.Owner, "text", "", 0, 30, 760, 260, 50, Palette.Ink);
+        var confirm = Ui.Button(payBox.Owner, "HostPayConfirmBtn", Paths.BtnGreen, 190, 120, 340, 140, Ui.Bottom,
+            caption: T("确认支付", "Pay"), captionSize: 54);
+        Wire(confirm, ConfirmPay);
+        _payCancel = Ui.Button(payBox.Owner, "HostPayCancelBtn", Paths.BtnRed, -190, 120, 340, 140, Ui.Bottom,
+            caption: T("取消", "Cancel"), captionSize: 54);
+        Wire(_payCancel, CancelPay);
+
+        // One message dialog serves privacy, customer service, more games, tips and exit.
+        _dialog = Ui.Full(root, "HostDialogPanel");
+        Ui.Backdrop(_dialog, "dim", Palette.Dim);
+        var box = Ui.Image(_dialog, "box", Paths.Panel, 0, 40, 880, 820, hit: true);
+        box.Owner.AddComponent<PopIn>().unscaled = true;
+        _dialogTitle = Ui.Label(box.Owner, "HostDialogTitle", "", 0, -100, 700, 110, 70, Palette.Ink, anchor: Ui.Top);
+        _dialogText = Ui.Label(box.Owner, "HostDialogText", "", 0, 20, 760, 380, 50, Palette.Ink);
+        _dialogClose = Ui.Button(box.Owner, "HostDialogCloseBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight);
+        Wire(_dialogClose, CloseDialog);
+        _dialogOk = Ui.Button(box.Owner, "HostDialogOkBtn", Paths.BtnGreen, 0, 110, 400, 140, Ui.Bottom,
+            caption: T("知道了", "OK"), captionSize: 56);
+        _dialogOkText = _dialogOk.Owner.Find("Text")!.GetComponent<Text>()!;
+        _dialogOkImage = _dialogOk.Owner.GetComponent<Image>()!;
+        Wire(_dialogOk, DialogOk);
+        // Shown only when the dialog asks to confirm (exit): staying is the friendly green choice.
+        _dialogCancel = Ui.Button(box.Owner, "HostDialogCancelBtn", Paths.BtnGreen, -190, 110, 340, 140, Ui.Bottom,
+            caption: T("继续玩", "Keep playing"), captionSize: 52).Owner;
+        Wire(_dialogCancel.GetComponent<Button>()!, CloseDialog);
+
+        _video.SetActive(false);
+        _pay.SetActive(false);
+        _dialog.SetActive(false);
+    }
+
+    private static void Wire(Button b, Action act) => b.OnClick.AddListener(() =>
+    {
+        AudioManager.instance?.ButtonClickSoundInvoke();
+        act();
+    });
+
+    // ---- opening and closing ---------------------------------------------------------------
+
+    private void Open(SceneObject panel)
+    {
+        _video.SetActive(panel == _video);
+        _pay.SetActive(panel == _pay);
+        _dialog.SetActive(panel == _dialog);
+        if (_modal) return;
+        _modal = true;
+        _savedTimeScale = Runtime.Time.TimeScale;
+        Runtime.Time.TimeScale = 0f;
+        Runtime.Ui.CanvasFilter = _onlyMine;
+    }
+
+    private void Close()
+    {
+        _video.SetActive(false);
+        _pay.SetActive(false);
+        _dialog.SetActive(false);
+        if (!_modal) return;
+        _modal = false;
+        Runtime.Time.TimeScale = _savedTimeScale;
+        if (Runtime.Ui.CanvasFilter == _onlyMine) Runtime.Ui.CanvasFilter = null;
+    }
+
+    private static void Send(string message)
+    {
+        Log.Info("SimHost: " + message);
+        Runtime.Current.PostMessage(RewardNode.ObjectName, message);
+    }
+
+    public void ShowVideo()
+    {
+        _videoLeft = Math.Max(0.1f, _settings.VideoSeconds);
+        _videoDone = false;
+        _shownSecond = -1;
+        _rewardBtn.SetActive(false);
+        _progress.FillAmount = 0;
+        _videoTitle.Content = T("广告视频播放中", "Video playing");
+        Open(_video);
+        UpdateCount();
+        _pulse.Kill();
+        _playIcon.Transform.LocalScale = System.Numerics.Vector3.One;
+        _pulse = Runtime.Tweens.Scale(_playIcon, 1.12f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+    }
+
+    private void CloseVideo()
+    {
+        if (!_video.ActiveSelf) return;
+        bool watched = _videoDone;
+        _pulse.Kill();
+        Close();
+        if (watched) Send("RewardSuccess");
+        else Log.Info("SimHost: video closed early; no reward");
+    }
+
+    public void ShowPay()
+    {
+        _payText.Content = T($"解锁全部内容\n{_settings.Price}\n（模拟支付，不会扣款）", $"Unlock everything\n{_settings.Price}\n(simulated, nothing is charged)");
+        Open(_pay);
+    }
+
+    private void ConfirmPay()
+    {
+        Close();
+        Send("buySuccess");
+    }
+
+    private void CancelPay()
+    {
+        Close();
+        Log.Info("SimHost: payment cancelled");
+    }
+
+    public void ShowPrivacy() => ShowDialog(T("隐私政策", "Privacy"),
+        T("本游戏不收集任何个人信息。\n游戏设置只保存在这台设备上。", "This game collects no personal data.\nIts settings stay on this device."), null, null);
+
+    public void ShowMessage(string title, string text) => ShowDialog(title, text, null, null);
+
+    public void ShowMoreGames() => ShowDialog(T("更多游戏", "More games"),
+        T("更多好玩的游戏正在制作中，\n敬请期待！", "More fun games are on the way.\nCome back soon!"), null, null);
+
+    public void ShowTip(string text) => ShowDialog(T("提示", "Tip"), text, null, null);
+
+    public void ShowExit() => ShowDialog(T("退出游戏", "Exit"), T("要退出游戏吗？", "Leave the game?"),
+        T("退出", "Exit"), () => Runtime.Current.Quit(0));
+
+    private void ShowDialog(string title, string text, string? okCaption, Action? okAction)
+    {
+        _dialogTitle.Content = title;
+        _dialogText.Content = text;
+        _dialogOkText.Content = okCaption ?? T("知道了", "OK");
+        _dialogOkAction = okAction;
+        bool confirm = okAction is not null;
+        _dialogCancel.SetActive(confirm);
+        _dialogOkImage.Sprite = Ui.Sprite(confirm ? Paths.BtnRed : Paths.BtnGreen);
+        var t = _dialogOk.Owner.Transform;
+        t.AnchoredPosition = new(confirm ? 190 : 0, t.AnchoredPosition.Y);
+        t.SizeDelta = new(confirm ? 340 : 400, t.SizeDelta.Y);
+        Open(_dialog);
+    }
+
+    private void DialogOk()
+    {
+        var act = _dialogOkAction;
+        _dialogOkAction = null;
+        Close();
+        act?.Invoke();
+    }
+
+    private void CloseDialog()
+    {
+        _dialogOkAction = null;
+        Close();
+    }
+
+    // ---- every frame ---------------------------------------------------------------------------
+
+    protected override void OnFrame()
+    {
+        if (_video.ActiveSelf && !_videoDone)
+        {
+            _videoLeft -= Runtime.Time.UnscaledDeltaTime;
+            _progress.FillAmount = Math.Clamp(1f - _videoLeft / Math.Max(0.1f, _settings.VideoSeconds), 0f, 1f);
+            if (_videoLeft <= 0)
+            {
+                _videoDone = true;
+                _videoTitle.Content = T("观看完成！", "Finished!");
+                _videoCount.Content = T("奖励已送达", "Reward ready");
+                _rewardBtn.SetActive(true);
+            }
+            else UpdateCount();
+        }
+        // Like a phone's back key: closes the host's dialog without its result.
+        if (_modal && Runtime.Input.KeyDown(Key.Escape))
+        {
+            if (_video.ActiveSelf) _videoClose.Click();
+            else if (_pay.ActiveSelf) _payCancel.Click();
+            else _dialogClose.Click();
+        }
+    }
+
+    private void UpdateCount()
+    {
+        int s = (int)MathF.Ceiling(_videoLeft);
+        if (s == _shownSecond) return;
+        _shownSecond = s;
+        _videoCount.Content = T($"{s} 秒后可领取奖励", $"Reward in {s} s");
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_modal && Runtime.Ui.CanvasFilter == _onlyMine) Runtime.Ui.CanvasFilter = null;
+    }
+}

@@ -1,0 +1,69 @@
+using Playroom.Engine;
+
+namespace Playroom.Game;
+
+/// <summary>
+/// One exam paper: its picture and its exercises in marking order. It judges the player's verdict on the
+/// current exercise, credits the points of right answers and moves on.
+/// </summary>
+public sealed class MarkPaperLevel : Component
+{
+    public Image paperImg = null!;
+    public float allPaperLong;
+    public List<PaperExercises> allExercises = new();
+    public int exercisesIndex;
+    public PaperExercises? nowChooseExercises;
+    public MarkPaperGamePanel gamePanel = null!;
+    public bool inShow;
+
+    public void Init()
+    {
+        allPaperLong = paperImg.Transform.Size.Y;
+        foreach (var e in allExercises) e.Init();
+        exercisesIndex = 0;
+        if (allExercises.Count == 0) Log.Error("MarkPaperLevel: the paper has no exercise");
+        else LoadNowExe();
+        inShow = false;
+    }
+
+    public void CheckNowEnter(bool isRight)
+    {
+        var now = nowChooseExercises;
+        if (now is null) return;
+        if (now.isRight == isRight)
+        {
+            AudioManager.instance?.PlaySoundByType(SE_Type.通用正确, false);
+            LoadExeInfo(now);
+            NextStage();
+        }
+        else
+        {
+            AudioManager.instance?.PlaySoundByType(SE_Type.通用错误, false);
+            gamePanel.StartSequence(gamePanel.ReduseHeartIE());
+            now.StartSequence(now.WrongHintIE());
+        }
+    }
+
+    public void NextStage()
+    {
+        exercisesIndex++;
+        if (exercisesIndex <= allExercises.Count - 1)
+        {
+            LoadNowExe();
+            return;
+        }
+        if (!gamePanel.waitComplete) gamePanel.waitComplete = true;
+    }
+
+    public void LoadExeInfo(PaperExercises load)
+    {
+        if (load.isRight) gamePanel.score = gamePanel.score + load.saveScore;
+        load.StartSequence(load.CompleteIE());
+    }
+
+    public void LoadNowExe()
+    {
+        nowChooseExercises = allExercises[exercisesIndex];
+        nowChooseExercises.OpenHighLight();
+    }
+}

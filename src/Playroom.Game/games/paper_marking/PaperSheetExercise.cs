@@ -1,0 +1,22 @@
+namespace Playroom.Game;
+
+/// <summary>One exercise as the paper's text file writes it.</summary>
+public sealed class PaperSheetExercise
+{
+    public string Question = "";
+    /// <summary>A second, larger line under the question (the numbers to compare).</summary>
+    public string Detail = "";
+    /// <summary>The child's written answer.</summary>
+    public string Answer = "";
+    public bool Right = true;
+    public int Points;
+    public string Hint = "";
+    public float Height = 300;
+    /// <summary>Picture to count (a resource name under MarkPaper/items/) and how many of it.</summary>
+    public string ItemPicture = "";
+    public int ItemCount;
+    /// <summary>A spoken hint: a clip name under MarkPaper/Voice/, or empty for none.</summary>
+    public string Voice = "";
+    public bool Move;
+    public bool Final;
+}

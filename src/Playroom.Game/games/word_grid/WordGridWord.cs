@@ -1,0 +1,11 @@
+namespace Playroom.Game;
+
+/// <summary>One authored word of a level: its text, its sound's name, a clue for the hint, and its cells in order.</summary>
+public sealed class WordGridWord
+{
+    public string Text = "";
+    public string Sound = "";
+    public string Clue = "";
+    /// <summary>1-based (row, column) of each cell, from the start cell to the final cell.</summary>
+    public List<(int Row, int Column)> Cells = new();
+}

@@ -1,0 +1,74 @@
+using Playroom.Game;
+
+namespace Playroom.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Defaults_are_a_540x960_window_in_test_host_mode_with_user_folders()
+    {
+        var cl = CommandLine.Parse([], out var error)!;
+        Assert.Null(error);
+        Assert.False(cl.Headless);
+        Assert.Equal((540, 960), (cl.Width, cl.Height));
+        Assert.Equal(HostMode.Test, cl.Host);
+        Assert.Null(cl.Frames);
+        Assert.EndsWith(Path.Combine("playroom", "prefs.json"), cl.PrefsPath);
+        Assert.EndsWith(Path.Combine("playroom", "playroom.log"), cl.LogPath);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var cl = CommandLine.Parse(
+        [
+            "--headless", "--fixed-step", "--script", "s.txt", "--frames", "30", "--screenshot", "out/a.png",
+            "--size", "720x1280", "--prefs", "p.json", "--log", "l.log", "--seed", "-7", "--host", "sim",
+            "--channel", "store", "--age=6", "--reward", "off", "--order", "ON",
+        ], out var error)!;
+        Assert.Null(error);
+        Assert.True(cl.Headless);
+        Assert.True(cl.FixedStep);
+        Assert.Equal("s.txt", cl.ScriptPath);
+        Assert.Equal(30, cl.Frames);
+        Assert.Equal("out/a.png", cl.ScreenshotPath);
+        Assert.Equal((720, 1280), (cl.Width, cl.Height));
+        Assert.Equal("p.json", cl.PrefsPath);
+        Assert.Equal("l.log", cl.LogPath);
+        Assert.Equal(-7, cl.Seed);
+        Assert.Equal(HostMode.Sim, cl.Host);
+        Assert.Equal("store", cl.Channel);
+        Assert.Equal(6, cl.Age);
+        Assert.False(cl.Reward);
+        Assert.True(cl.Order);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "--frobnicate")]
+    [InlineData("stray", "stray")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--size 540", "--size")]
+    [InlineData("--size 10x10", "--size")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--host android", "--host")]
+    [InlineData("--age -1", "--age")]
+    [InlineData("--reward maybe", "--reward")]
+    [InlineData("--order", "--order")]
+    [InlineData("--script --headless", "--script")]
+    [InlineData("--headless=yes", "--headless")]
+    public void Bad_arguments_exit_2_naming_the_option(string args, string named)
+    {
+        var argv = args.Split(' ');
+        Assert.Null(CommandLine.Parse(argv, out var error));
+        Assert.Contains(named, error);
+
+        var stderr = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(stderr);
+        try { Assert.Equal(ExitCodes.BadArguments, Program.Main(argv)); }
+        finally { Console.SetError(old); }
+        Assert.Contains(named, stderr.ToString());
+    }
+}

@@ -1,0 +1,72 @@
+using StbImageSharp;
+
+namespace Playroom.Desktop.Tests;
+
+/// <summary>The real app in a window; these need a display (run the tests under xvfb-run -a).</summary>
+public class WindowRunTests
+{
+    private static void NeedDisplay() =>
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+                "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
+
+    private static ImageResult ReadPng(string path)
+    {
+        using var fs = File.OpenRead(path);
+        return ImageResult.FromStream(fs, ColorComponents.RedGreenBlue);
+    }
+
+    private static int DistinctColours(ImageResult img)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i + 2 < img.Data.Length; i += 3) seen.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        return seen.Count;
+    }
+
+    [SkippableFact]
+    public void Frames_with_a_screenshot_write_a_png_of_the_window_size_that_shows_something()
+    {
+        NeedDisplay();
+        using var app = new AppProcess();
+        var shot = app.File("out.png");
+        var r = app.Run(withDisplay: true, "--frames", "30", "--size", "360x640", "--screenshot", shot);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var img = ReadPng(shot);
+        Assert.Equal((360, 640), (img.Width, img.Height));
+        Assert.True(DistinctColours(img) > 50, "the screenshot is nearly one colour");
+        Assert.Contains("First frame drawn after", File.ReadAllText(app.LogPath));
+    }
+
+    [SkippableFact]
+    public void A_script_shot_saves_into_a_new_folder_and_a_failed_expectation_exits_3()
+    {
+        NeedDisplay();
+        using var app = new AppProcess();
+        var shot = app.File(Path.Combine("shots", "menu.png"));
+        var script = app.WriteScript($"frames 5\nshot {shot}\nexpect hidden @Canvas\n");
+        var r = app.Run(withDisplay: true, "--script", script, "--fixed-step");
+        Assert.True(r.ExitCode == ExitCodes.ExpectationFailed, r.Output);
+        Assert.Contains("line 3", r.Output);
+        var img = ReadPng(shot);
+        Assert.Equal((540, 960), (img.Width, img.Height));
+    }
+
+    [SkippableTheory]
+    [InlineData(true, ExitCodes.Ok, "Fallback font")]
+    [InlineData(false, ExitCodes.CannotStart, "Restore the assets folder")]
+    public void Fonts_the_main_one_is_needed_a_fallback_is_not(bool withMainFont, int code, string said)
+    {
+        NeedDisplay();
+        using var app = new AppProcess();
+        var fonts = Directory.CreateDirectory(app.File(Path.Combine("assets", "fonts"))).FullName;
+        if (withMainFont)
+        {
+            var repoFonts = Path.Combine(AppProcess.RepositoryRoot, "assets", "fonts");
+            File.Copy(Path.Combine(repoFonts, "ZCOOLKuaiLe-Regular.ttf"), Path.Combine(fonts, "ZCOOLKuaiLe-Regular.ttf"));
+        }
+        app.Environment["PLAYROOM_ASSETS"] = app.File("assets");
+        var r = app.Run(withDisplay: true, "--frames", "5");
+        Assert.True(r.ExitCode == code, $"exit {r.ExitCode}, expected {code}:\n{r.Output}");
+        Assert.Contains(said, r.Output);
+        if (!withMainFont) Assert.Contains("ZCOOLKuaiLe-Regular.ttf", r.Output);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Playroom.Engine;
+
+namespace Playroom.Engine.Tests;
+
+public class PreferenceCrashTests
+{
+    private static string WriterDll()
+    {
+        // Built beside this assembly's configuration: tests/PrefsWriter/bin/<config>/net10.0/PrefsWriter.dll
+        var here = new DirectoryInfo(AppContext.BaseDirectory); // .../Playroom.Engine.Tests/bin/<config>/net10.0/
+        var config = here.Parent!.Name;
+        var tests = here.Parent!.Parent!.Parent!.Parent!.FullName;
+        return Path.Combine(tests, "PrefsWriter", "bin", config, "net10.0", "PrefsWriter.dll");
+    }
+
+    [Fact]
+    public void Killing_the_writer_mid_write_always_leaves_the_old_or_the_new_contents()
+    {
+        var dll = WriterDll();
+        Assert.True(File.Exists(dll), $"missing {dll}");
+        var dir = Path.Combine(Path.GetTempPath(), "playroom-crash-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "prefs.json");
+        var rng = new Random(7);
+        int last = 0;
+        try
+        {
+            for (int run = 0; run < 150; run++)
+            {
+                var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" \"{file}\"") { RedirectStandardOutput = true, UseShellExecute = false };
+                using var p = Process.Start(psi)!;
+                p.StandardOutput.ReadLine(); // "ready": the loop is about to start
+                Thread.Sleep(rng.Next(0, 15));
+                p.Kill(); // SIGKILL on Unix: no flush, no finaliser
+                p.WaitForExit();
+
+                Log.Reset();
+                Log.EchoToConsole = false;
+                var store = new PreferenceStore(file);
+                Assert.Equal(0, Log.ErrorCount);
+                int counter = store.GetInt("counter", 0);
+                Assert.True(counter >= last, $"run {run}: counter went back from {last} to {counter}");
+                var parts = store.GetString("text", "0||0").Split('|');
+                Assert.Equal(parts[0], parts[2]);
+                Assert.True(int.Parse(parts[0]) <= counter, $"run {run}: text {parts[0]} is ahead of counter {counter}");
+                last = counter;
+            }
+            Assert.True(last > 0, "the writer never wrote");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
