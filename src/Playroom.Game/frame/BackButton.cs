@@ -8,4 +8,6 @@ namespace Playroom.Game;
 /// </summary>
 public sealed class BackButton : Component
 {
+    /// <summary>Wins over lower priorities wherever it sits: a result screen's return over the top bar's pause.</summary>
+    public int Priority;
 }

@@ -16,13 +16,15 @@ public sealed class EscapeKey : Component
         if (own is not null && Runtime.Ui.CanvasFilter is { } modal && !modal(own)) return;
         _found.Clear();
         canvas.GetComponentsInChildren(_found);
-        // Later in drawing order is in front.
+        // Highest priority first; among equals, later in drawing order is in front.
+        Button? best = null;
+        int bestPriority = int.MinValue;
         for (int i = _found.Count - 1; i >= 0; i--)
         {
             var b = _found[i].Owner.GetComponent<Button>();
             if (b is null || !b.IsActive || !b.Interactable) continue;
-            b.Click();
-            return;
+            if (_found[i].Priority > bestPriority) { best = b; bestPriority = _found[i].Priority; }
         }
+        best?.Click();
     }
 }

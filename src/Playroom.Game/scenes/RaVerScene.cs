@@ -186,6 +186,7 @@ public static class RaVerScene
         Ui.Label(panel, "title", "过关啦！", 0, 190, 760, 120, 92, Palette.Coral, outline: Palette.White, outlineWidth: 6);
         Ui.Label(panel, "sub", "能量满满，你真棒！", 0, 70, 760, 80, 54, Palette.Ink);
         clear.returnBtn = Ui.Button(panel, "returnBtn", Paths.BtnBlue, -195, -150, 340, 150, caption: "返回", captionSize: 60, back: true);
+        clear.returnBtn.GetComponent<BackButton>()!.Priority = 1; // Escape leaves the result, not pause
         clear.tryAgainBtn = Ui.Button(panel, "tryAgainBtn", Paths.BtnGreen, 195, -150, 340, 150, caption: "再玩一次", captionSize: 60);
         clear.panel = panel;
         return clear;
@@ -217,6 +218,7 @@ public static class RaVerScene
         Ui.Label(panel, "title", "能量不够啦", 0, 190, 760, 120, 84, Palette.Violet, outline: Palette.White, outlineWidth: 6);
         Ui.Label(panel, "sub", "要有850能量才能过关哦", 0, 70, 760, 80, 50, Palette.Ink);
         over.returnBtn = Ui.Button(panel, "returnBtn", Paths.BtnBlue, -195, -150, 340, 150, caption: "返回", captionSize: 60, back: true);
+        over.returnBtn.GetComponent<BackButton>()!.Priority = 1; // Escape leaves the result, not pause
         over.tryAgainBtn = Ui.Button(panel, "tryAgainBtn", Paths.BtnGreen, 195, -150, 340, 150, caption: "再试一次", captionSize: 60);
         over.overPanel = panel;
         return over;

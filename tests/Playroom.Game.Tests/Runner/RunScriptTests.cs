@@ -23,4 +23,13 @@ public class RunScriptTests
         app.Play(Script(name));
         Assert.Equal(0, Playroom.Engine.Log.CallbackFaults);
     }
+
+    [Fact]
+    public void Escape_on_the_game_over_stage_returns_to_the_menu_rather_than_pausing()
+    {
+        using var app = new AppHost(seed: 1);
+        var lost = Script("lost_run.txt");
+        app.Play(lost[..lost.IndexOf("click @overPanel/tryAgainBtn", StringComparison.Ordinal)]);
+        app.Play("key Escape\nframes 2\nexpect shown @LevelMenuPanel\nexpect no-log changeState6");
+    }
 }
