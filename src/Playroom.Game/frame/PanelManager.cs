@@ -22,6 +22,8 @@ public sealed class PanelManager : Component
     public PanelBase? questionPassGamePanel;
     public PanelBase? raVerGamePanel;
     public AudioSource? thisSource;
+    /// <summary>Counts panel switches, so a late host answer can tell which visit of a panel asked for it.</summary>
+    public int openCount;
 
     protected override void OnCreated()
     {
@@ -89,6 +91,7 @@ public sealed class PanelManager : Component
                 break;
         }
         nowOpenPanel = type;
+        openCount++;
         if (target is not null) target.Init();
         else Log.Error($"Panel {type} has no panel in this scene; every panel is hidden");
     }

@@ -122,6 +122,27 @@ public sealed class Constant : Component
         return Ask("getRuanZhu", "");
     }
 
+    /// <summary>
+    /// A video's reward belongs to the panel visit that asked for it: a success that comes after the child
+    /// left that panel would otherwise rebuild or show a hidden game on top of the open one.
+    /// </summary>
+    private static Action ForThisVisit(Action call)
+    {
+        var pm = PanelManager.instance;
+        if (pm is null) return call;
+        var panel = pm.nowOpenPanel;
+        int visit = pm.openCount;
+        return () =>
+        {
+            if (Single.Alive(pm) && (pm.nowOpenPanel != panel || pm.openCount != visit))
+            {
+                Log.Info($"RewardSuccess for a video asked on {panel}; {pm.nowOpenPanel} is open now, so it is ignored");
+                return;
+            }
+            call();
+        };
+    }
+
     private static void Keep(UiEvent ev, Action call)
     {
         ev.RemoveAllListeners();
@@ -131,7 +152,7 @@ public sealed class Constant : Component
     public void openVideo(Action call)
     {
         Log.Info("openVideo");
-        Keep(rewardEvent ??= new UiEvent(), call);
+        Keep(rewardEvent ??= new UiEvent(), ForThisVisit(call));
         if (OnAndroid) androidJni("openVideo");
         else rewardEvent.Invoke();
     }
