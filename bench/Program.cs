@@ -1,7 +1,9 @@
 using Playroom.Bench;
 
 // dotnet run -c Release --project bench [-- menu|startup|all]
+// dotnet run -c Release --project bench -- soak --events 100000 [--seed N]
 var mode = args.Length > 0 ? args[0] : "all";
+if (mode == "soak") return SoakRun.Run(args);
 var table = new ResultTable();
 if (mode is "menu" or "all") MenuBench.Run(table);
 if (mode is "startup" or "all") StartupBench.Run(table);

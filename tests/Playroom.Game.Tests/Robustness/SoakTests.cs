@@ -1,0 +1,21 @@
+using Playroom.Soak;
+
+namespace Playroom.Game.Tests.Robustness;
+
+/// <summary>A short monkey soak per game; the long one runs from the benchmark.</summary>
+public sealed class SoakTests
+{
+    [Theory]
+    [InlineData(PanelType.OneLineGamePanel, 11)]
+    [InlineData(PanelType.MarkPaperGamePanel, 12)]
+    [InlineData(PanelType.WordsBurstGamePanel, 13)]
+    [InlineData(PanelType.QuestionPassGamePanel, 14)]
+    [InlineData(PanelType.RaVerGamePanel, 15)]
+    public void A_random_player_cannot_break_the_game(PanelType game, int seed)
+    {
+        using var monkey = new Monkey(seed, game);
+        var report = monkey.Run(3000);
+        Assert.True(report.Faults.Count == 0, report.ToString());
+        Assert.True(report.PanelsVisited.GetValueOrDefault(game.ToString()) > 1000, report.ToString());
+    }
+}
