@@ -17,6 +17,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public bool FixedStep { get; private set; }
     public bool DevTools { get; private set; }
+    /// <summary>Hidden benchmark reference: a window that only clears the screen.</summary>
+    public bool EmptyWindow { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -81,6 +83,7 @@ public sealed class CommandLine
             case "--headless": Headless = true; return NoValue(name, inline, out error);
             case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
             case "--devtools": DevTools = true; return NoValue(name, inline, out error);
+            case "--empty-window": EmptyWindow = true; return NoValue(name, inline, out error);
         }
         if (!name.StartsWith("--", StringComparison.Ordinal))
         {

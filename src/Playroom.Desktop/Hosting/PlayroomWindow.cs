@@ -42,6 +42,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     private bool _applyingSize;
     private readonly bool _allocProbe = Environment.GetEnvironmentVariable("PLAYROOM_ALLOC_PROBE") == "1";
     private long _allocProbeStart = -1, _allocProbeDrawn;
+    private readonly FrameStats? _frameStats = FrameStats.FromEnvironment();
+    private bool _menuDrawnLogged;
 
     /// <summary>True once the window and the graphics device are up; failures before that are start-up failures.</summary>
     public bool Started { get; private set; }
@@ -158,6 +160,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
 
         float dt = _cl.FixedStep ? HeadlessHost.Step : (float)_clock.Elapsed.TotalSeconds;
         _clock.Restart();
+        _frameStats?.Begin();
         rt.Frame(dt);
         _frameAwaitingDraw = true;
     }
@@ -177,7 +180,11 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _batch!.Begin(target.Width, target.Height, BlendState.AlphaBlend);
         _renderer!.Draw(_session.Runtime, target.Width, target.Height);
         bool unchanged = _batch.End();
-        if (unchanged && _drewOnce && ++_framesSinceDrawn < RefreshEvery) return false;
+        if (unchanged && _drewOnce && ++_framesSinceDrawn < RefreshEvery)
+        {
+            _frameStats?.End();
+            return false;
+        }
         return base.BeginDraw();
     }
 
@@ -209,10 +216,16 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _frameStats?.End();
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
             Log.Info($"First frame drawn after {StartupClock.ElapsedMs} ms");
+        }
+        if (!_menuDrawnLogged && Playroom.Game.PanelManager.instance is { nowOpenPanel: Playroom.Game.PanelType.LevelMenuPanel })
+        {
+            _menuDrawnLogged = true;
+            Log.Info($"Level menu first drawn after {StartupClock.ElapsedMs} ms");
         }
     }
 
@@ -276,6 +289,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     {
         if (_finished) return;
         _finished = true;
+        _frameStats?.Report();
         SaveFinalScreenshot();
         Exit();
     }

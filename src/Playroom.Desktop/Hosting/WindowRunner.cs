@@ -15,6 +15,12 @@ public static class WindowRunner
             Log.Error($"No display found ({reason}). {XvfbHint}, or pass --headless to run without a window.");
             return ExitCodes.CannotStart;
         }
+        if (cl.EmptyWindow)
+        {
+            using var empty = new EmptyWindow(cl);
+            empty.Run();
+            return ExitCodes.Ok;
+        }
         var session = PlaySession.Create(cl, cl.Width, cl.Height, audio: null, defaultFrames: null, out var code);
         if (session is null) return code;
         var fonts = FontSet.Load(session.Runtime.Resources.Root, out var fontError);
