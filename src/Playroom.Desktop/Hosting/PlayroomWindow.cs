@@ -20,7 +20,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     public static readonly Color BarColor = new(0x26, 0x2A, 0x36);
 
     /// <summary>Frames a still screen may go undrawn; redrawing now and then repairs a window the system cleared.</summary>
-    private const int RefreshEvery = 30;
+    private const int RefreshEvery = 60;
 
     private readonly CommandLine _cl;
     private readonly PlaySession _session;
@@ -64,8 +64,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        // Paced by Pace() instead of MonoGame's fixed step, which spins through the last milliseconds of every tick.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         InactiveSleepTime = TimeSpan.FromMilliseconds(20);
         Window.Title = "Playroom";
@@ -137,8 +137,21 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         finally { _applyingSize = false; }
     }
 
+    private static readonly long TickPeriod = Stopwatch.Frequency / 60;
+    private long _nextTick;
+
+    /// <summary>Sleeps until the next 1/60 s tick; a tick that ran late starts the count again from now.</summary>
+    private void Pace()
+    {
+        long now = Stopwatch.GetTimestamp();
+        _nextTick = _nextTick == 0 || now - _nextTick > TickPeriod ? now : _nextTick + TickPeriod;
+        long wait = _nextTick - now;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromTicks(wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        Pace();
         base.Update(gameTime);
         if (_finished) return;
         var rt = _session.Runtime;
