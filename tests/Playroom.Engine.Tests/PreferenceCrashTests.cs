@@ -26,7 +26,7 @@ public class PreferenceCrashTests
         int last = 0;
         try
         {
-            for (int run = 0; run < 150; run++)
+            for (int run = 0; run < 300; run++)
             {
                 var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" \"{file}\"") { RedirectStandardOutput = true, UseShellExecute = false };
                 using var p = Process.Start(psi)!;

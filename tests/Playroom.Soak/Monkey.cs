@@ -30,23 +30,37 @@ public sealed class Monkey : IDisposable
     private readonly List<Graphic> _graphics = new();
     private readonly SoakReport _report = new();
     private readonly Queue<string> _recent = new();
+    private readonly string? _assetRoot;
+    private readonly Func<string, bool>? _alsoAllowed;
     private HeadlessHost _host = null!;
     private int _event;
     private int _prefsWrites = -1;
     private double _timeBefore;
 
     /// <param name="focus">A game to keep returning to from the menu; null wanders over all of them.</param>
-    public Monkey(int seed, PanelType? focus = null)
+    /// <param name="assetRoot">Another assets folder (to play with files missing); null for the app's own.</param>
+    /// <param name="alsoAllowed">Error lines that this soak expects besides the app's own (the bad input's log line).</param>
+    /// <param name="prefsFile">What the preference file holds before the first start; null for none.</param>
+    public Monkey(int seed, PanelType? focus = null, string? assetRoot = null, Func<string, bool>? alsoAllowed = null, byte[]? prefsFile = null)
     {
         _rng = new Random(seed);
         _focus = focus;
+        _assetRoot = assetRoot;
+        _alsoAllowed = alsoAllowed;
         _dir = Path.Combine(Path.GetTempPath(), "playroom-soak-" + Guid.NewGuid().ToString("N"));
         _prefsPath = Path.Combine(_dir, "prefs.json");
+        if (prefsFile is not null)
+        {
+            Directory.CreateDirectory(_dir);
+            File.WriteAllBytes(_prefsPath, prefsFile);
+        }
         Log.LineWritten += OnLine;
         Start(seed);
     }
 
     public Runtime Runtime => _host.Runtime;
+    public string PrefsPath => _prefsPath;
+    public SoakReport Report => _report;
 
     public SoakReport Run(int events)
     {
@@ -60,7 +74,7 @@ public sealed class Monkey : IDisposable
     {
         Log.Reset();
         Log.EchoToConsole = false;
-        _host = new HeadlessHost(new RuntimeOptions { PreferencesPath = _prefsPath, Seed = seed, FixedWallClock = new DateTime(2026, 1, 1, 9, 30, 0) });
+        _host = new HeadlessHost(new RuntimeOptions { PreferencesPath = _prefsPath, AssetRoot = _assetRoot, Seed = seed, FixedWallClock = new DateTime(2026, 1, 1, 9, 30, 0) });
         PlayroomApp.Install(_host.Runtime, new AppConfig());
         PlayroomApp.Launch(_host.Runtime);
         for (int i = 0; i < 600 && !MenuShown(); i++) Frame();
@@ -214,7 +228,7 @@ public sealed class Monkey : IDisposable
 
     private void OnLine(bool error, string text)
     {
-        if (!error || AllowedErrors.IsAllowed(text)) return;
+        if (!error || AllowedErrors.IsAllowed(text) || _alsoAllowed?.Invoke(text) == true) return;
         // The first line of a fault carries the exception; its stack follows.
         var first = text.Split('\n')[0];
         _report.AddFault(first.Length > 300 ? first[..300] : first, _event);
