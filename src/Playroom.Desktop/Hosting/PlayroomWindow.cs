@@ -174,7 +174,15 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         float dt = _cl.FixedStep ? HeadlessHost.Step : (float)_clock.Elapsed.TotalSeconds;
         _clock.Restart();
         _frameStats?.Begin();
+        var sceneBefore = rt.ActiveSceneName;
         rt.Frame(dt);
+        // A scene loaded at the end of this frame has not had its first frame yet, so every panel in it is
+        // still shown (the panel manager hides them then): drawing it would flash them all and load every picture.
+        if (rt.ActiveSceneName != sceneBefore)
+        {
+            _frameStats?.End();
+            return;
+        }
         _frameAwaitingDraw = true;
     }
 
