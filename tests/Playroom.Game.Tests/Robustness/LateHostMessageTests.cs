@@ -49,6 +49,7 @@ public sealed class LateHostMessageTests
         host.Runtime.PostMessage(RewardNode.ObjectName, "budan", "42");
         PlayroomApp.Launch(host.Runtime);
         host.Frames(2);
+        Assert.Contains("Message RewardSuccess for 'RewardNode': no such object", Log.Text);
         Assert.Equal(0, Log.CallbackFaults);
         for (int i = 0; i < 600 && PanelManager.instance?.nowOpenPanel != PanelType.LevelMenuPanel; i++) host.Frame();
         Assert.Equal(PanelType.LevelMenuPanel, PanelManager.instance!.nowOpenPanel);
