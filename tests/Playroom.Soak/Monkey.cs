@@ -31,6 +31,7 @@ public sealed class Monkey : IDisposable
     private readonly SoakReport _report = new();
     private readonly Queue<string> _recent = new();
     private readonly string? _assetRoot;
+    private readonly Func<AppConfig>? _config;
     private readonly Func<string, bool>? _alsoAllowed;
     private HeadlessHost _host = null!;
     private int _event;
@@ -41,8 +42,11 @@ public sealed class Monkey : IDisposable
     /// <param name="assetRoot">Another assets folder (to play with files missing); null for the app's own.</param>
     /// <param name="alsoAllowed">Error lines that this soak expects besides the app's own (the bad input's log line).</param>
     /// <param name="prefsFile">What the preference file holds before the first start; null for none.</param>
-    public Monkey(int seed, PanelType? focus = null, string? assetRoot = null, Func<string, bool>? alsoAllowed = null, byte[]? prefsFile = null)
+    /// <param name="config">Makes each start's settings (a simulated host, say); null for test mode.</param>
+    public Monkey(int seed, PanelType? focus = null, string? assetRoot = null, Func<string, bool>? alsoAllowed = null, byte[]? prefsFile = null,
+                  Func<AppConfig>? config = null)
     {
+        _config = config;
         _rng = new Random(seed);
         _focus = focus;
         _assetRoot = assetRoot;
@@ -75,7 +79,7 @@ public sealed class Monkey : IDisposable
         Log.Reset();
         Log.EchoToConsole = false;
         _host = new HeadlessHost(new RuntimeOptions { PreferencesPath = _prefsPath, AssetRoot = _assetRoot, Seed = seed, FixedWallClock = new DateTime(2026, 1, 1, 9, 30, 0) });
-        PlayroomApp.Install(_host.Runtime, new AppConfig());
+        PlayroomApp.Install(_host.Runtime, _config?.Invoke() ?? new AppConfig());
         PlayroomApp.Launch(_host.Runtime);
         for (int i = 0; i < 600 && !MenuShown(); i++) Frame();
         if (!MenuShown()) _report.AddFault("the level menu did not open after a start", _event);

@@ -1,3 +1,4 @@
+using Playroom.Desktop.SimHost;
 using Playroom.Soak;
 
 namespace Playroom.Game.Tests.Robustness;
@@ -17,5 +18,21 @@ public sealed class SoakTests
         var report = monkey.Run(3000);
         Assert.True(report.Faults.Count == 0, report.ToString());
         Assert.True(report.PanelsVisited.GetValueOrDefault(game.ToString()) > 1000, report.ToString());
+    }
+
+    [Theory]
+    [InlineData("xiaomi", 61)]
+    [InlineData("none", 62)]
+    public void A_random_player_cannot_break_the_app_with_the_simulated_host(string channel, int seed)
+    {
+        // Videos and payments now wait for the host's dialogs, and their answers come later, between frames.
+        using var monkey = new Monkey(seed, config: () => new AppConfig
+        {
+            Host = HostMode.Sim,
+            Activity = new SimHost(new SimHostSettings { Channel = channel, VideoSeconds = 1f }),
+        });
+        var report = monkey.Run(4000);
+        Assert.True(report.Faults.Count == 0, report.ToString());
+        Assert.True(report.PanelsVisited.Count >= 6, report.ToString());
     }
 }
