@@ -172,23 +172,16 @@ public static class RaVerScene
         var stage = Ui.Full(root, "finishAnimObjs");
         var clear = stage.AddComponent<RaVerClearObjs>();
         Ui.Backdrop(stage, "clearDim", new Color(1f, 0.95f, 0.75f, 0.55f), blocks: true);
-        var burst = Ui.Image(stage, "burst", Sprites + "burst", 0, 260, 1100, 1100);
-        var hero = Ui.Image(stage, "hero", Sprites + "raVer", 0, 300, 400, 500);
+        Ui.Image(stage, "burst", Sprites + "burst", 0, 260, 1100, 1100);
+        Ui.Image(stage, "hero", Sprites + "raVer", 0, 300, 400, 500);
         var spin = stage.AddComponent<AnimationPlayer>();
         spin.Clips.Add(new AnimationClip { Name = "cheer", Length = 8f, Loop = true }
             .Track("burst", AnimProperty.Rotation, (0f, 0f), (8f, -360f))
             .Track("hero", AnimProperty.PositionY, (0f, 300f), (0.5f, 360f), (1f, 300f), (1.5f, 360f), (2f, 300f), (8f, 300f)));
         spin.PlayOnActivate = "cheer";
-        _ = burst; _ = hero;
 
-        var panel = Ui.Node(stage, "panel", 0, -430, 860, 620);
-        Ui.Image(panel, "box", Paths.Panel, 0, 0, 860, 620, hit: true);
-        Ui.Label(panel, "title", "过关啦！", 0, 190, 760, 120, 92, Palette.Coral, outline: Palette.White, outlineWidth: 6);
-        Ui.Label(panel, "sub", "能量满满，你真棒！", 0, 70, 760, 80, 54, Palette.Ink);
-        clear.returnBtn = Ui.Button(panel, "returnBtn", Paths.BtnBlue, -195, -150, 340, 150, caption: "返回", captionSize: 60, back: true);
-        clear.returnBtn.GetComponent<BackButton>()!.Priority = 1; // Escape leaves the result, not pause
-        clear.tryAgainBtn = Ui.Button(panel, "tryAgainBtn", Paths.BtnGreen, 195, -150, 340, 150, caption: "再玩一次", captionSize: 60);
-        clear.panel = panel;
+        clear.panel = ResultBox(stage, "panel", -430, "过关啦！", 92, Palette.Coral, "能量满满，你真棒！", 54, "再玩一次",
+            out clear.returnBtn, out clear.tryAgainBtn);
         return clear;
     }
 
@@ -213,15 +206,23 @@ public static class RaVerScene
         over.anim1 = anim;
         over.avatarCopyT = copyT.Transform;
 
-        var panel = Ui.Node(stage, "overPanel", 0, -560, 860, 620);
-        Ui.Image(panel, "box", Paths.Panel, 0, 0, 860, 620, hit: true);
-        Ui.Label(panel, "title", "能量不够啦", 0, 190, 760, 120, 84, Palette.Violet, outline: Palette.White, outlineWidth: 6);
-        Ui.Label(panel, "sub", "要有850能量才能过关哦", 0, 70, 760, 80, 50, Palette.Ink);
-        over.returnBtn = Ui.Button(panel, "returnBtn", Paths.BtnBlue, -195, -150, 340, 150, caption: "返回", captionSize: 60, back: true);
-        over.returnBtn.GetComponent<BackButton>()!.Priority = 1; // Escape leaves the result, not pause
-        over.tryAgainBtn = Ui.Button(panel, "tryAgainBtn", Paths.BtnGreen, 195, -150, 340, 150, caption: "再试一次", captionSize: 60);
-        over.overPanel = panel;
+        over.overPanel = ResultBox(stage, "overPanel", -560, "能量不够啦", 84, Palette.Violet, "要有850能量才能过关哦", 50, "再试一次",
+            out over.returnBtn, out over.tryAgainBtn);
         return over;
+    }
+
+    /// <summary>The result box of the clear and game-over stages: title, line, return and play-again buttons.</summary>
+    private static SceneObject ResultBox(SceneObject stage, string name, float y, string title, float titleSize, Color titleColor,
+        string line, float lineSize, string again, out Button returnBtn, out Button tryAgainBtn)
+    {
+        var panel = Ui.Node(stage, name, 0, y, 860, 620);
+        Ui.Image(panel, "box", Paths.Panel, 0, 0, 860, 620, hit: true);
+        Ui.Label(panel, "title", title, 0, 190, 760, 120, titleSize, titleColor, outline: Palette.White, outlineWidth: 6);
+        Ui.Label(panel, "sub", line, 0, 70, 760, 80, lineSize, Palette.Ink);
+        returnBtn = Ui.Button(panel, "returnBtn", Paths.BtnBlue, -195, -150, 340, 150, caption: "返回", captionSize: 60, back: true);
+        returnBtn.GetComponent<BackButton>()!.Priority = 1; // Escape leaves the result, not pause
+        tryAgainBtn = Ui.Button(panel, "tryAgainBtn", Paths.BtnGreen, 195, -150, 340, 150, caption: again, captionSize: 60);
+        return panel;
     }
 
     // ---- top bar, bubble, hint and pause panels --------------------------------------------------
