@@ -43,6 +43,13 @@ public sealed class Runtime
     public bool QuitRequested => _quitRequested;
     public int ExitCode { get; private set; }
 
+    /// <summary>For <see cref="FrameDemand"/>: the per-frame components, and work queued for the next frame.</summary>
+    internal IReadOnlyList<Component> Ticked => _updateList;
+    internal bool HasQueuedWork
+    {
+        get { lock (_messages) return _pendingStart.Count > 0 || _messages.Count > 0 || _sceneToLoad is not null || _pendingDestroy.Count > 0; }
+    }
+
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();

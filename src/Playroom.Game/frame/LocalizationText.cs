@@ -3,8 +3,11 @@ using Playroom.Engine;
 namespace Playroom.Game;
 
 /// <summary>Shows the text of <see cref="key"/> in the current language on its label, following changes within a frame.</summary>
-public sealed class LocalizationText : Component
+public sealed class LocalizationText : Component, IFrameDemand
 {
+    // The language changes only in frames that had input; the window runs one more frame after those.
+    bool IFrameDemand.NeedsNextFrame => false;
+
     public string key = " ";
     private Text? _label;
     private bool _ready;
