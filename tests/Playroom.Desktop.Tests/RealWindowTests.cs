@@ -94,6 +94,8 @@ public class RealWindowTests
         }
         Assert.True(first is not null, "nothing was ever shown:\n" + app.Output);
         Assert.True(app.WaitFor("Level menu first drawn"), app.Output);
+        // Long enough for any later repair of a wrong first picture to have shown.
+        Thread.Sleep(2500);
         var settled = GrabSettled(app);
         double differ = first!.ShareDifferentFrom(settled);
         Assert.True(differ < 0.01, $"the first picture differs from the settled menu in {differ:P1} of its pixels");
