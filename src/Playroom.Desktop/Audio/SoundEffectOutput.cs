@@ -5,7 +5,9 @@ namespace Playroom.Desktop.Audio;
 
 /// <summary>
 /// Plays sources through the sound device: one main voice per source (play restarts it) and one-shots on
-/// pooled voices so they overlap. If the device cannot be used it says so once and hands over to a silent
+/// pooled voices so they overlap. Sounds are loaded on first play; once they hold more than the budget,
+/// those played longest ago and not playing now are released and loaded again if played (the game keeps
+/// its clips as loaded for good). If the device cannot be used it says so once and hands over to a silent
 /// output, so a machine without sound still plays.
 /// </summary>
 public sealed class SoundEffectOutput : IAudioOutput, IDisposable
@@ -17,8 +19,23 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioSource, SoundEffectInstance> _main = new();
     private readonly List<(AudioSource Source, SoundEffectInstance Voice, SoundEffect Effect)> _oneShots = new();
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _pool = new();
-    private readonly List<SoundEffect> _loaded = new();
+    private readonly List<Loaded> _loaded = new();
+    private long _plays;
     private float _volume = 1f;
+
+    /// <summary>Sample bytes kept before sounds not played lately are released.</summary>
+    public const long DefaultBudgetBytes = 6L << 20;
+    public long BudgetBytes { get; set; } = DefaultBudgetBytes;
+    /// <summary>Sample bytes of the sounds held now.</summary>
+    public long Bytes { get; private set; }
+
+    private sealed class Loaded(AudioClip clip, SoundEffect effect, long bytes)
+    {
+        public readonly AudioClip Clip = clip;
+        public readonly SoundEffect Effect = effect;
+        public readonly long Bytes = bytes;
+        public long LastPlayed;
+    }
 
     /// <summary>True once the device failed and the silent output took over.</summary>
     public bool Failed { get; private set; }
@@ -60,11 +77,12 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         {
             try
             {
-                if (_main.Remove(source, out var old)) { old.Stop(); old.Dispose(); }
+                if (_main.Remove(source, out var old)) { old.Stop(); _voiceEffects.Remove(old); old.Dispose(); }
                 var voice = effect.CreateInstance();
                 voice.IsLooped = loop;
                 voice.Play();
                 _main[source] = voice;
+                _voiceEffects[voice] = effect;
             }
             catch (InstancePlayLimitException) { }
             catch (Exception) { Fail(); }
@@ -99,7 +117,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         if (Failed) { _system.Output.Stop(source); return; }
         try
         {
-            if (_main.Remove(source, out var voice)) { voice.Stop(); voice.Dispose(); }
+            if (_main.Remove(source, out var voice)) { voice.Stop(); _voiceEffects.Remove(voice); voice.Dispose(); }
             for (int i = _oneShots.Count - 1; i >= 0; i--)
             {
                 var s = _oneShots[i];
@@ -152,14 +170,27 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
 
     private SoundEffect? Load(AudioClip clip)
     {
-        if (clip.Native is SoundEffect e && !e.IsDisposed) return e;
+        _plays++;
+        if (clip.Native is Loaded l && !l.Effect.IsDisposed)
+        {
+            l.LastPlayed = _plays;
+            return l.Effect;
+        }
         if (ReferenceEquals(clip.Native, Unloadable) || clip.FullPath is null) return null;
         try
         {
-            using var stream = File.OpenRead(clip.FullPath);
-            var effect = SoundEffect.FromStream(stream);
-            clip.Native = effect;
-            _loaded.Add(effect);
+            long bytes;
+            SoundEffect effect;
+            using (var stream = File.OpenRead(clip.FullPath))
+            {
+                bytes = stream.Length;
+                effect = SoundEffect.FromStream(stream);
+            }
+            var entry = new Loaded(clip, effect, bytes) { LastPlayed = _plays };
+            clip.Native = entry;
+            _loaded.Add(entry);
+            Bytes += bytes;
+            Trim();
             return effect;
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
@@ -175,6 +206,46 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Releases the sounds played longest ago while over the budget; one that is playing stays.</summary>
+    private void Trim()
+    {
+        while (Bytes > BudgetBytes)
+        {
+            Loaded? oldest = null;
+            for (int i = 0; i < _loaded.Count; i++)
+            {
+                var l = _loaded[i];
+                if (l.LastPlayed < _plays && !InUse(l.Effect) && (oldest is null || l.LastPlayed < oldest.LastPlayed)) oldest = l;
+            }
+            if (oldest is null) return;
+            Release(oldest);
+        }
+    }
+
+    private bool InUse(SoundEffect effect)
+    {
+        foreach (var v in _main.Values)
+            if (v.State != SoundState.Stopped && ReferenceEquals(EffectOf(v), effect)) return true;
+        foreach (var s in _oneShots)
+            if (ReferenceEquals(s.Effect, effect)) return true;
+        return false;
+    }
+
+    private readonly Dictionary<SoundEffectInstance, SoundEffect> _voiceEffects = new();
+
+    private SoundEffect? EffectOf(SoundEffectInstance voice) => _voiceEffects.TryGetValue(voice, out var e) ? e : null;
+
+    private void Release(Loaded l)
+    {
+        _loaded.Remove(l);
+        Bytes -= l.Bytes;
+        foreach (var (source, voice) in _main.ToArray())
+            if (ReferenceEquals(EffectOf(voice), l.Effect)) { _main.Remove(source); _voiceEffects.Remove(voice); voice.Dispose(); }
+        if (_pool.Remove(l.Effect, out var free)) foreach (var v in free) v.Dispose();
+        l.Effect.Dispose();
+        if (ReferenceEquals(l.Clip.Native, l)) l.Clip.Native = null;
+    }
+
     private static bool IsDeviceFailure(Exception e) =>
         e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException;
 
@@ -186,6 +257,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         _main.Clear();
         _oneShots.Clear();
         _pool.Clear();
+        _voiceEffects.Clear();
         _system.UseOutput(new NullAudioOutput { MasterVolume = _volume });
     }
 
@@ -197,9 +269,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
             foreach (var v in _main.Values) v.Dispose();
             foreach (var s in _oneShots) s.Voice.Dispose();
             foreach (var free in _pool.Values) foreach (var v in free) v.Dispose();
-            foreach (var e in _loaded) e.Dispose();
+            foreach (var l in _loaded) l.Effect.Dispose();
         }
         catch (Exception) { } // the device may already be gone at exit
-        _main.Clear(); _oneShots.Clear(); _pool.Clear(); _loaded.Clear();
+        _main.Clear(); _oneShots.Clear(); _pool.Clear(); _loaded.Clear(); _voiceEffects.Clear();
     }
 }

@@ -231,7 +231,19 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
             _frameStats?.End();
             return;
         }
+        PrefetchOnPanelChange(rt, pp.BackBufferWidth, pp.BackBufferHeight);
         _frameAwaitingDraw = true;
+    }
+
+    private Playroom.Game.PanelType _prefetchedFor = Playroom.Game.PanelType.无;
+
+    /// <summary>When another panel has opened, decodes its pictures on worker threads while this frame is laid out and drawn.</summary>
+    private void PrefetchOnPanelChange(Runtime rt, int w, int h)
+    {
+        var pm = Playroom.Game.PanelManager.instance;
+        if (pm is null || pm.nowOpenPanel == _prefetchedFor) return;
+        _prefetchedFor = pm.nowOpenPanel;
+        _renderer!.Prefetch(rt, rt.Find(_prefetchedFor.ToString()), w, h);
     }
 
     /// <summary>
@@ -259,6 +271,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _batch!.Begin(w, h, BlendState.AlphaBlend);
         _renderer!.Draw(_session.Runtime, w, h);
         bool unchanged = _batch.End();
+        _textures!.Trim();
         if (unchanged && _drewOnce)
         {
             _frameStats?.End();
