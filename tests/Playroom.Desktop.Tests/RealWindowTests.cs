@@ -85,14 +85,18 @@ public class RealWindowTests
         using var app = dir.Start([.. MenuFirst]);
         app.WaitForWindow();
         Picture? first = null;
+        int grabs = 0, failed = 0, colours = 0;
         var sw = Stopwatch.StartNew();
         // Anything with real content counts: before the first present the window is blank.
         while (first is null && sw.Elapsed.TotalSeconds < 60 && !app.HasExited)
         {
             var p = X11Capture.Grab(app.Window);
-            if (p is not null && p.DistinctColours() > 50) first = p;
+            grabs++;
+            if (p is null) { failed++; continue; }
+            colours = p.DistinctColours();
+            if (colours > 50) first = p;
         }
-        Assert.True(first is not null, "nothing was ever shown:\n" + app.Output);
+        Assert.True(first is not null, $"nothing was ever shown in window {app.Window}: {grabs} reads, {failed} failed, the last had {colours} colours\n" + app.Output);
         Assert.True(app.WaitFor("Level menu first drawn"), app.Output);
         // Long enough for any later repair of a wrong first picture to have shown.
         Thread.Sleep(2500);
