@@ -9,10 +9,14 @@ public static class PlayroomApp
 
     public static AppConfig Config { get; private set; } = new();
 
+    /// <summary>Every game's levels and the level each plays next; read at install.</summary>
+    public static LevelCatalog? Levels { get; private set; }
+
     public static void Install(Runtime rt, AppConfig config)
     {
         Config = config;
         ResetSingles();
+        Levels = LevelCatalog.Load(rt.Resources);
         Scenes.HealthScene.Register(rt);
         Scenes.MainScene.Register(rt);
         rt.AddStartupHook(Health.Initialize);

@@ -30,6 +30,8 @@ public sealed class QPLevel : Component
     public bool inMoveAnim;
     public bool isClear;
     public int Socre;
+    /// <summary>The step being played: how statements are made and what each is worth.</summary>
+    public QuizLevelData rules = QuizLevelData.Today;
 
     private static readonly Color Red = new(1, 0, 0, 1);
     private static readonly Color White = new(1, 1, 1, 1);
@@ -82,7 +84,7 @@ public sealed class QPLevel : Component
     {
         if (questionPrefab is null || quesParent is null || slot >= quesTransPos.Count) return null;
         var q = Runtime.Instantiate(questionPrefab.Owner, quesParent).GetComponent<QPQuestion>()!;
-        q.Init(slot, quesTransPos[slot]);
+        q.Init(slot, quesTransPos[slot], rules);
         questions.Add(q);
         surplusQuestionNum--;
         return q;
@@ -118,7 +120,7 @@ public sealed class QPLevel : Component
     public void CompleteQuestion(bool answerTrue)
     {
         completeQuestionNum++;
-        if (answerTrue) score += PointsPerRight;
+        if (answerTrue) score += rules.Points;
         if (completeQuestionNum == allQusetionNum)
         {
             StartSequence(OpenGameClearIE());

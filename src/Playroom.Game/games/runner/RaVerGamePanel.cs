@@ -41,6 +41,7 @@ public sealed class RaVerGamePanel : PanelBase
 
     public override void Init()
     {
+        if (inGameObjs is not null && PlayroomApp.Levels is { } levels) inGameObjs.Apply(levels.Course(levels.Current(LevelGame.Runner)));
         base.Init();
         // A restart must never leave the game frozen behind a closed panel.
         hintPanel?.SetActive(false);
