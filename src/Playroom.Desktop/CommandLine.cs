@@ -19,6 +19,9 @@ public sealed class CommandLine
     public bool DevTools { get; private set; }
     /// <summary>Hidden benchmark reference: a window that only clears the screen.</summary>
     public bool EmptyWindow { get; private set; }
+    public bool ListLevels { get; private set; }
+    /// <summary>The progress file asked for; null means the default (see <see cref="ProgressFile"/>).</summary>
+    public string? ProgressPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -44,6 +47,9 @@ public sealed class CommandLine
           --size WxH            window size in pixels (default 540x960)
           --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json)
           --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log)
+          --progress FILE       players' progress file (default: progress.json beside the preference file;
+                                with --script and no --progress, progress is kept in memory only)
+          --list-levels         print every level, one line each: <game> <n> <title>, the start level marked start
           --seed N              seed the random source and fix the wall clock, so runs repeat
           --host test|desktop|sim   how the host bridge behaves (default test)
           --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host
@@ -84,6 +90,7 @@ public sealed class CommandLine
             case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
             case "--devtools": DevTools = true; return NoValue(name, inline, out error);
             case "--empty-window": EmptyWindow = true; return NoValue(name, inline, out error);
+            case "--list-levels": ListLevels = true; return NoValue(name, inline, out error);
         }
         if (!name.StartsWith("--", StringComparison.Ordinal))
         {
@@ -107,6 +114,7 @@ public sealed class CommandLine
             case "--screenshot": return NonEmpty(name, value, out error, v => ScreenshotPath = v);
             case "--prefs": return NonEmpty(name, value, out error, v => PrefsPath = v);
             case "--log": return NonEmpty(name, value, out error, v => LogPath = v);
+            case "--progress": return NonEmpty(name, value, out error, v => ProgressPath = v);
             case "--channel": return NonEmpty(name, value, out error, v => Channel = v);
             case "--frames":
                 if (!TryInt(value, 1, int.MaxValue, out var frames)) { error = $"--frames: '{value}' is not a positive whole number"; return false; }
@@ -144,7 +152,13 @@ public sealed class CommandLine
     }
 
     private static bool IsValued(string name) => name is "--script" or "--frames" or "--screenshot" or "--size" or "--prefs"
-        or "--log" or "--seed" or "--host" or "--channel" or "--age" or "--reward" or "--order";
+        or "--log" or "--progress" or "--seed" or "--host" or "--channel" or "--age" or "--reward" or "--order";
+
+    /// <summary>
+    /// The progress file of this run: the one asked for; none for a play script, so a script meets a new player
+    /// on every run; else the one beside the preference file.
+    /// </summary>
+    public string? ProgressFile => ProgressPath ?? (ScriptPath is null ? ProgressStore.BesidePrefs(PrefsPath) : null);
 
     private static bool NoValue(string name, string? inline, out string? error)
     {

@@ -19,10 +19,21 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (cl.ListLevels) return ListLevels();
         Log.OpenFile(cl.LogPath);
         // Nothing to draw: the development scene runs headless whatever else was asked.
         if (cl.DevTools) return Playroom.Game.Scenes.DevToolsScene.Run(new Runtime(new RuntimeOptions()), cl.Frames ?? 3);
         // Window code lives in its own class so that a headless run never loads a graphics type.
         return cl.Headless ? HeadlessRunner.Run(cl) : WindowRunner.Run(cl);
+    }
+
+    private static int ListLevels()
+    {
+        // Faults in the level files go to the error stream; the listing shows what plays.
+        Log.EchoToConsole = false;
+        var catalog = Playroom.Game.LevelCatalog.Load(new Runtime(new RuntimeOptions()).Resources);
+        if (Log.ErrorCount > 0) Console.Error.Write(Log.Text);
+        foreach (var line in catalog.Listing()) Console.WriteLine(line);
+        return ExitCodes.Ok;
     }
 }

@@ -7,4 +7,6 @@ public sealed class AppConfig
     /// <summary>The simulated host, when <see cref="Host"/> is <see cref="HostMode.Sim"/>.</summary>
     public IHostActivity? Activity { get; set; }
     public string CustomerServiceAddress { get; init; } = "help@playroom.example";
+    /// <summary>The players' progress file; null keeps progress in memory only (a new player every run).</summary>
+    public string? ProgressPath { get; init; }
 }

@@ -12,11 +12,15 @@ public static class PlayroomApp
     /// <summary>Every game's levels and the level each plays next; read at install.</summary>
     public static LevelCatalog? Levels { get; private set; }
 
+    /// <summary>Every player's stars and play time; opened at install.</summary>
+    public static ProgressStore? Progress { get; private set; }
+
     public static void Install(Runtime rt, AppConfig config)
     {
         Config = config;
         ResetSingles();
         Levels = LevelCatalog.Load(rt.Resources);
+        Progress = ProgressStore.Open(config.ProgressPath);
         Scenes.HealthScene.Register(rt);
         Scenes.MainScene.Register(rt);
         rt.AddStartupHook(Health.Initialize);

@@ -65,7 +65,7 @@ public sealed class PlaySession
             AudioOutput = audio,
         });
         var activity = host == HostMode.Sim ? new SimHost.SimHost(SimHost.SimHostSettings.From(cl)) : null;
-        PlayroomApp.Install(runtime, new AppConfig { Host = host, Activity = activity });
+        PlayroomApp.Install(runtime, new AppConfig { Host = host, Activity = activity, ProgressPath = cl.ProgressFile });
         var frames = cl.Frames ?? (script is null ? defaultFrames : null);
         return new PlaySession(cl, script, frames, runtime);
     }
