@@ -5,9 +5,9 @@ using Playroom.Engine;
 namespace Playroom.Game;
 
 /// <summary>
-/// The playing stage: rounds of items (today's course: twelve, one every 2 s, each on a random lane) each ending
-/// in a gate on the middle lane, the last being the end gate; 3 s after the last round the power is judged
-/// against the course's clear power (850 today).
+/// The playing stage: the course's rounds of items (on the original course twelve, one every 2 s), each on a
+/// random lane, each round ending in a gate on the middle lane, the last being the end gate; 3 s after the last
+/// round the power is judged against the course's clear power (850 on the original course).
 /// The avatar follows the finger held on the touch pad and returns to the centre when it lets go.
 /// </summary>
 public sealed class RaVerInGame : RaVerObjBase
