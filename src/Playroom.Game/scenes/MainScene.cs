@@ -74,5 +74,6 @@ public static class MainScene
         }
 
         new SceneObject("EscapeKey").AddComponent<EscapeKey>().canvas = canvas;
+        new SceneObject("PlayTimeClock").AddComponent<PlayTimeClock>();
     }
 }

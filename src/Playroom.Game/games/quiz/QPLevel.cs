@@ -11,7 +11,6 @@ namespace Playroom.Game;
 public sealed class QPLevel : Component
 {
     public const string TemplatePath = "QuestionPass/MidQues";
-    public const int PointsPerRight = 5;
     public const float RollTime = 0.3f;
     public const float BlinkStep = 0.06f;
 
