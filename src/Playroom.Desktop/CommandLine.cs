@@ -38,7 +38,7 @@ public sealed class CommandLine
 
           --headless            no window, no GPU, no sound device; fixed 1/60 s steps, as fast as possible
           --fixed-step          in a window, every frame advances game time by exactly 1/60 s
-          --script FILE         play the script FILE, then quit (the exit code says how it went)
+          --script FILE         play the script FILE once the first scene is on screen, then quit
           --frames N            quit after N frames (headless without a script: 600)
           --screenshot FILE     save the last frame as PNG when quitting (window only)
           --size WxH            window size in pixels (default 540x960)
@@ -50,8 +50,8 @@ public sealed class CommandLine
           --devtools            run the spreadsheet development scene for a few frames, then quit
           --help                print this text
 
-        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed,
-        4 an unhandled exception during play.
+        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed or
+        the run ended before every script line ran, 4 an unhandled exception during play.
         """;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> naming the option when they are bad.</summary>
