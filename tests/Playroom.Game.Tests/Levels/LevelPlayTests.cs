@@ -84,6 +84,9 @@ public class LevelPlayTests
             Assert.Equal(course.Gates, levels.Game.roundFinal);
             Assert.Equal(course.Items, levels.Game.roundBox);
             Assert.Equal(course.FlyTime, levels.Game.midLine!.flyTime);
+            // The panel names this course's clear power, not the original 850.
+            Assert.Contains($"能量到{course.ClearPower}就过关", levels.Panel.hintPanel!.Find("box/gates")!.GetComponent<Text>()!.Content);
+            Assert.Equal($"要有{course.ClearPower}能量才能过关哦", levels.Panel.gameOverObjs!.overPanel!.Find("sub")!.GetComponent<Text>()!.Content);
             levels.SkipOpening();
             // Each round: its items one gap apart, then its gate.
             levels.Until(() => levels.Game.finalCopy.Count == course.Gates.Count - 1);
