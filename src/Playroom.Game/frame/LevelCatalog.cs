@@ -61,8 +61,12 @@ public sealed class LevelCatalog
         if (Read(res, OneLineLevels.DefaultPath) is { } oneLine) c.Puzzles.AddRange(OneLineLevels.Parse(oneLine, OneLineLevels.DefaultPath));
         if (Read(res, QuizLevels.DefaultPath) is { } quiz) c.QuizSteps.AddRange(QuizLevels.Parse(quiz, QuizLevels.DefaultPath));
         if (Read(res, RaVerCourses.DefaultPath) is { } runner) c.Courses.AddRange(RaVerCourses.Parse(runner, RaVerCourses.DefaultPath));
-        if (Read(res, PaperIndex) is { } papers) c.Papers.AddRange(ReadIndex(res, papers, PaperIndex));
-        if (Read(res, WordsIndex) is { } words) c.WordGrids.AddRange(ReadIndex(res, words, WordsIndex));
+        if (Read(res, PaperIndex) is { } papers)
+            foreach (var f in ReadIndex(res, papers, PaperIndex))
+                if (PaperPlayable(res, f)) c.Papers.Add(f);
+        if (Read(res, WordsIndex) is { } words)
+            foreach (var f in ReadIndex(res, words, WordsIndex))
+                if (GridPlayable(f)) c.WordGrids.Add(f);
 
         // A game without levels still opens, with the level it always had.
         if (c.Puzzles.Count == 0) c.Puzzles.Add(OneLinePuzzleData.Today);
@@ -105,6 +109,26 @@ public sealed class LevelCatalog
             list.Add(new LevelFile(file, b.Get("title") is { Length: > 0 } t ? t : file));
         }
         return list;
+    }
+
+    /// <summary>A paper with something to mark and an end; its own faults are logged by its reader.</summary>
+    private static bool PaperPlayable(ResourceStore res, LevelFile f)
+    {
+        var sheet = PaperSheet.Parse(res.LoadText(f.Path) ?? "", f.Path);
+        if (sheet.Exercises.Count > 0 && sheet.Exercises.Exists(e => e.Final)) return true;
+        Log.Error($"Levels: {f.Path} has no exercise or no final one; this paper is left out");
+        return false;
+    }
+
+    /// <summary>A grid whose every cell is in a word, so it can be cleared; its own faults are logged by its reader.</summary>
+    private static bool GridPlayable(LevelFile f)
+    {
+        var data = WordGridLevelData.Load(f.Path);
+        int covered = 0;
+        foreach (var w in data.Words) covered += w.Cells.Count;
+        if (data.Cells.Count > 0 && covered == data.Cells.Count) return true;
+        Log.Error($"Levels: {f.Path} cannot be cleared as written; this grid is left out");
+        return false;
     }
 
     public int Count(LevelGame game) => game switch

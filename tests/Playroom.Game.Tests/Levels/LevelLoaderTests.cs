@@ -89,6 +89,33 @@ public class LevelLoaderTests
     }
 
     [Fact]
+    public void A_paper_or_grid_that_cannot_be_finished_is_left_out_and_the_others_play()
+    {
+        Fresh();
+        var dir = Path.Combine(Path.GetTempPath(), "playroom-badlevels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "MarkPaper"));
+        Directory.CreateDirectory(Path.Combine(dir, "WordsBurst"));
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "MarkPaper", "levels.txt"), "[level]\nfile = MarkPaper/a\n[level]\nfile = MarkPaper/b\n");
+            File.WriteAllText(Path.Combine(dir, "MarkPaper", "a.txt"), "title = 空卷\n");
+            File.WriteAllText(Path.Combine(dir, "MarkPaper", "b.txt"), "[exercise]\nquestion = 1 + 1 =\nanswer = 2\npoints = 100\nfinal = yes\n");
+            File.WriteAllText(Path.Combine(dir, "WordsBurst", "levels.txt"), "[level]\nfile = WordsBurst/g\n[level]\nfile = WordsBurst/h\n");
+            File.WriteAllText(Path.Combine(dir, "WordsBurst", "g.txt"),
+                "{ \"grid\": [\"太 阳\", \"月 亮\"], \"words\": [{ \"word\": \"太阳\", \"sound\": \"taiyang\", \"cells\": [\"1,1\", \"1,2\"] }] }");
+            File.WriteAllText(Path.Combine(dir, "WordsBurst", "h.txt"),
+                "{ \"grid\": [\"太 阳\"], \"words\": [{ \"word\": \"太阳\", \"sound\": \"taiyang\", \"cells\": [\"1,1\", \"1,2\"] }] }");
+            var c = LevelCatalog.Load(new Runtime(new RuntimeOptions { AssetRoot = dir }).Resources);
+            Assert.Equal(new[] { "MarkPaper/b" }, c.Papers.Select(p => p.Path));
+            Assert.Equal(new[] { "WordsBurst/h" }, c.WordGrids.Select(p => p.Path));
+            Assert.Contains("Levels: MarkPaper/a has no exercise or no final one; this paper is left out", Log.Text);
+            Assert.Contains("WordsBurst/g cell 2,1 is in no word", Log.Text);
+            Assert.Contains("Levels: WordsBurst/g cannot be cleared as written; this grid is left out", Log.Text);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void A_level_index_entry_outside_the_assets_or_without_a_file_is_left_out()
     {
         Fresh();
