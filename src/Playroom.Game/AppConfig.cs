@@ -9,4 +9,7 @@ public sealed class AppConfig
     public string CustomerServiceAddress { get; init; } = "help@playroom.example";
     /// <summary>The players' progress file; null keeps progress in memory only (a new player every run).</summary>
     public string? ProgressPath { get; init; }
+    /// <summary>A game to open once the menu is shown, and the level it plays (null: the game's own choice).</summary>
+    public LevelGame? StartGame { get; init; }
+    public int? StartLevel { get; init; }
 }

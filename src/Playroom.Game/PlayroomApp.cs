@@ -21,6 +21,10 @@ public static class PlayroomApp
         ResetSingles();
         Levels = LevelCatalog.Load(rt.Resources);
         Progress = ProgressStore.Open(config.ProgressPath);
+        // Each game opens at the current player's level: a new player's is the game's original level.
+        foreach (var g in LevelCatalog.Games) Levels.Choose(g, Progress.PlayerLevel(Levels, g));
+        if (config.StartGame is { } game && config.StartLevel is { } level && !Levels.Choose(game, level))
+            Log.Error($"Level {LevelCatalog.NameOf(game)} {level} does not exist; it has levels 1 to {Levels.Count(game)}");
         Scenes.HealthScene.Register(rt);
         Scenes.MainScene.Register(rt);
         rt.AddStartupHook(Health.Initialize);

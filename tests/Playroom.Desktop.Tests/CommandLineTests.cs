@@ -24,7 +24,7 @@ public class CommandLineTests
         [
             "--headless", "--fixed-step", "--script", "s.txt", "--frames", "30", "--screenshot", "out/a.png",
             "--size", "720x1280", "--prefs", "p.json", "--log", "l.log", "--seed", "-7", "--host", "sim",
-            "--channel", "store", "--age=6", "--reward", "off", "--order", "ON", "--progress", "g.json", "--list-levels",
+            "--channel", "store", "--age=6", "--reward", "off", "--order", "ON", "--progress", "g.json", "--list-levels", "--game", "Words", "--level", "3",
         ], out var error)!;
         Assert.Null(error);
         Assert.True(cl.Headless);
@@ -43,6 +43,8 @@ public class CommandLineTests
         Assert.True(cl.Order);
         Assert.Equal("g.json", cl.ProgressFile);
         Assert.True(cl.ListLevels);
+        Assert.Equal(LevelGame.Words, cl.Game);
+        Assert.Equal(3, cl.Level);
     }
 
     [Fact]
@@ -70,6 +72,9 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless")]
     [InlineData("--progress", "--progress")]
     [InlineData("--list-levels=all", "--list-levels")]
+    [InlineData("--game chess", "--game")]
+    [InlineData("--game oneline --level 0", "--level")]
+    [InlineData("--level 3", "--level")]
     public void Bad_arguments_exit_2_naming_the_option(string args, string named)
     {
         var argv = args.Split(' ');

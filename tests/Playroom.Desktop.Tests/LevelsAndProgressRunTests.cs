@@ -22,6 +22,27 @@ public class LevelsAndProgressRunTests
         Assert.Contains("paper 6 综合练习 start", lines);
     }
 
+    [Theory]
+    [InlineData("--game chess", "--game: 'chess' is not one of oneline, paper, words, quiz, runner")]
+    [InlineData("--game paper --level 9", "--level: paper has levels 1 to 6, not 9")]
+    [InlineData("--level 2", "--level needs --game")]
+    public void A_game_or_level_that_does_not_exist_exits_2_naming_what_exists(string args, string message)
+    {
+        using var app = new AppProcess();
+        var r = app.Run(withDisplay: false, ["--headless", "--frames", "3", .. args.Split(' ')]);
+        Assert.Equal(ExitCodes.BadArguments, r.ExitCode);
+        Assert.Contains(message, r.Output);
+    }
+
+    [Fact]
+    public void Game_and_level_open_that_level_after_the_menu()
+    {
+        using var app = new AppProcess();
+        var script = app.WriteScript("expect log changeState1\nwait 1\nexpect log changeState2\nexpect shown @gameStartPanel\nexpect text @rules 共5道题，每题20分\n");
+        var r = app.Run(withDisplay: false, "--headless", "--game", "quiz", "--level", "1", "--script", script);
+        Assert.True(r.ExitCode == 0, r.Output);
+    }
+
     [Fact]
     public void Progress_lives_beside_the_preferences_or_where_asked_and_a_script_run_leaves_it_alone()
     {

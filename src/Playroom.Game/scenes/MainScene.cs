@@ -75,5 +75,6 @@ public static class MainScene
 
         new SceneObject("EscapeKey").AddComponent<EscapeKey>().canvas = canvas;
         new SceneObject("PlayTimeClock").AddComponent<PlayTimeClock>();
+        if (cfg.StartGame is { } game) new SceneObject("StartGameOpener").AddComponent<StartGameOpener>().target = StartGameOpener.PanelOf(game);
     }
 }
