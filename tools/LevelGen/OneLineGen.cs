@@ -77,8 +77,8 @@ public static class OneLineGen
         pink == 0 ? $"{rows}x{cols} 连{yellow}颗星" : $"{rows}x{cols} 连{yellow}颗星 躲{pink}颗粉星";
 
     /// <summary>
-    /// A walk of <paramref name="length"/> side-by-side cells, none twice. Boards with pink stars keep them off
-    /// the first and last row where the walk allows, so they sit in the child's way rather than at the edge.
+    /// A walk of <paramref name="length"/> side-by-side cells, none twice. On boards with pink stars, at least one
+    /// of them sits inside the board where a walk allows it, in the child's way rather than at the edge.
     /// </summary>
     private static int[] Walk(int rows, int cols, int length, Random rng)
     {
