@@ -19,7 +19,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (cl.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Line);
+            return ExitCodes.Ok;
+        }
         Log.OpenFile(cl.LogPath);
+        var folders = UserFolders.Current;
+        if (folders.Note is { } note && (cl.PrefsPath == folders.PrefsPath || cl.LogPath == folders.LogPath)) Log.Info(note);
         // Nothing to draw: the development scene runs headless whatever else was asked.
         if (cl.DevTools) return Playroom.Game.Scenes.DevToolsScene.Run(new Runtime(new RuntimeOptions()), cl.Frames ?? 3);
         // Window code lives in its own class so that a headless run never loads a graphics type.
