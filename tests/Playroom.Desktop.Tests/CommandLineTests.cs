@@ -58,6 +58,7 @@ public class CommandLineTests
     [InlineData("--order", "--order")]
     [InlineData("--script --headless", "--script")]
     [InlineData("--headless=yes", "--headless")]
+    [InlineData("--version=2", "--version")]
     public void Bad_arguments_exit_2_naming_the_option(string args, string named)
     {
         var argv = args.Split(' ');
