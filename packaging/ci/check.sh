@@ -97,11 +97,14 @@ xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
   done
   if [ -n "$wid" ]; then
     xdotool getwindowname "$wid" >"'"$work"'/title.txt"
+    xprop -id "$wid" WM_CLASS >"'"$work"'/class.txt"
     xprop -id "$wid" -notype -f _NET_WM_ICON 32c _NET_WM_ICON >"'"$work"'/icon.txt"
   fi
   wait "$pid"
 ' _ "${nosdk[@]}" "$app/Playroom" --frames 600
 [ "$(cat "$work/title.txt" 2>/dev/null)" = "Playroom" ] || { cat "$work/window.out"; fail "no window titled Playroom"; }
+# The menu entry's StartupWMClass ties the window to the entry (and its icon) in docks and task bars.
+grep -q '"Playroom"$' "$work/class.txt" || fail "the window's class is not Playroom: $(cat "$work/class.txt")"
 # The icon property is width, height, then one ARGB number per pixel: compare with assets/Icon/playroom.bmp.
 sed 's/^[^=]*= //' "$work/icon.txt" | tr -d ' \n' | tr ',' '\n' >"$work/icon-got.txt"
 echo >>"$work/icon-got.txt"
@@ -135,6 +138,8 @@ after="$(cd "$ihome" && find . | LC_ALL=C sort)"
 [ "$before" = "$after" ] || { diff <(echo "$before") <(echo "$after") || true; fail "uninstall left something behind"; }
 
 step "Windows zip"
+top="$(unzip -Z1 "$zipfile" | cut -d/ -f1 | sort -u)"
+[ "$top" = "playroom-$version" ] || fail "the zip should hold one folder playroom-$version/, holds: $top"
 unzip -q "$zipfile" -d "$work/win"
 exe="$work/win/playroom-$version/Playroom.exe"
 [ -f "$exe" ] || fail "Playroom.exe missing from the zip"
