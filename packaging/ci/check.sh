@@ -84,6 +84,26 @@ done
 changed="$(find "$app" -newer "$stamp" | head -5)"
 [ -z "$changed" ] || fail "the run wrote into the install folder: $changed"
 
+step "the same play, headless, with the install folder mounted read-only"
+# Needs a private mount namespace (root, or a machine that allows it); the check above that nothing was
+# written into the install folder stands either way.
+if unshare -m true 2>/dev/null; then
+  grep -v '^shot ' packaging/ci/play.txt >"$work/play-headless.txt"
+  set +e
+  unshare -m bash -c 'mount --bind "$1" "$1" && mount -o remount,bind,ro "$1" || exit 99; shift; exec "$@"' _ "$app" \
+    "${nosdk[@]}" "$app/Playroom" --headless --script "$work/play-headless.txt" >"$work/ro.out" 2>&1
+  code=$?
+  set -e
+  if [ "$code" -eq 99 ]; then
+    echo "(skipped: this machine does not allow a read-only bind mount)"
+  elif [ "$code" -ne 0 ]; then
+    cat "$work/ro.out"
+    fail "the play script exited $code with the install folder read-only"
+  fi
+else
+  echo "(skipped: no private mount namespace here)"
+fi
+
 step "window title and icon"
 # The app in the background; the window looked up by its title, its icon read as the desktop would.
 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
