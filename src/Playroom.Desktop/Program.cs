@@ -9,6 +9,7 @@ public static class Program
     {
         StartupClock.Mark();
         var cl = CommandLine.Parse(args, out var error);
+        if (cl is null || cl.ShowHelp || cl.ShowVersion) ParentConsole.Attach();
         if (cl is null)
         {
             Console.Error.WriteLine($"Playroom: {error}");
