@@ -70,8 +70,8 @@ cat "$work/play.out"
 log="$home/.local/state/playroom/playroom.log"
 [ -f "$log" ] || fail "no log at $log (the user's state folder)"
 [ -f "$home/.config/playroom/prefs.json" ] || fail "no preferences at $home/.config/playroom/prefs.json"
-if grep -q "Missing picture\|Missing sound\|No assets folder" "$log"; then
-  grep "Missing\|No assets" "$log" | head
+if grep -q "Missing picture\|Missing sound\|Missing text\|Unreadable \|No assets folder" "$log"; then
+  grep "Missing\|Unreadable\|No assets" "$log" | head
   fail "the unpacked build did not find all its assets"
 fi
 for png in "$shots/quiz.png" "$shots/end.png"; do
