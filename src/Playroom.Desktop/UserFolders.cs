@@ -22,14 +22,24 @@ public sealed class UserFolders
 
     private static UserFolders? _current;
 
-    public static UserFolders Current => _current ??= Resolve(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(),
+    public static UserFolders Current => _current ??= Resolve(Variable, OperatingSystem.IsWindows(),
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Path.GetTempPath(), Environment.UserName);
+
+    // Windows knows its AppData folders even when a stripped environment lacks the variables.
+    private static string? Variable(string name) => Environment.GetEnvironmentVariable(name) ?? (OperatingSystem.IsWindows()
+        ? name switch
+        {
+            "APPDATA" => Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
+            "LOCALAPPDATA" => Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+            _ => null,
+        }
+        : null);
 
     public string PrefsPath => Path.Combine(Config, "prefs.json");
     public string LogPath => Path.Combine(State, "playroom.log");
 
     /// <param name="env">Reads an environment variable.</param>
-    /// <param name="home">The home folder the system knows of (from HOME or the user database); may be empty.</param>
+    /// <param name="home">The home folder the system knows of (HOME, else the user database), empty when that names no folder.</param>
     /// <param name="temp">The last resort when there is no home at all.</param>
     public static UserFolders Resolve(Func<string, string?> env, bool windows, string? home, string temp, string user)
     {
@@ -41,18 +51,20 @@ public sealed class UserFolders
                 return new UserFolders(Path.Combine(roaming, "Playroom"), Path.Combine(local, "Playroom"), null);
             var fallback = Path.Combine(temp, "Playroom");
             return new UserFolders(fallback, fallback,
-                $"APPDATA is not set: preferences and the log are kept in {fallback}, which the system may clear");
+                $"No AppData folder is known: preferences and the log are kept in {fallback}, which the system may clear");
         }
 
-        string? note = null;
+        var xdgConfig = Rooted(env("XDG_CONFIG_HOME"));
+        var xdgState = Rooted(env("XDG_STATE_HOME"));
         var homeDir = Rooted(home);
-        if (homeDir is null)
+        string? note = null;
+        if (homeDir is null && (xdgConfig is null || xdgState is null))
         {
             homeDir = Path.Combine(temp, "playroom-" + SafeName(user));
-            note = $"HOME is not set and no home folder is known: preferences and the log are kept in {homeDir}, which the system may clear";
+            note = $"No home folder (HOME is not set or names no folder): preferences and the log are kept under {homeDir}, which the system may clear";
         }
-        var config = Rooted(env("XDG_CONFIG_HOME")) ?? Path.Combine(homeDir, ".config");
-        var state = Rooted(env("XDG_STATE_HOME")) ?? Path.Combine(homeDir, ".local", "state");
+        var config = xdgConfig ?? Path.Combine(homeDir!, ".config");
+        var state = xdgState ?? Path.Combine(homeDir!, ".local", "state");
         return new UserFolders(Path.Combine(config, "playroom"), Path.Combine(state, "playroom"), note);
     }
 

@@ -19,6 +19,7 @@ public class UserFoldersTests
         { false, "", [], "/tmp/playroom-ann/.config/playroom/prefs.json", "/tmp/playroom-ann/.local/state/playroom/playroom.log", true },
         { false, "home", [], "/tmp/playroom-ann/.config/playroom/prefs.json", "/tmp/playroom-ann/.local/state/playroom/playroom.log", true },
         { false, null, ["XDG_CONFIG_HOME=/cfg"], "/cfg/playroom/prefs.json", "/tmp/playroom-ann/.local/state/playroom/playroom.log", true },
+        { false, null, ["XDG_CONFIG_HOME=/cfg", "XDG_STATE_HOME=/st"], "/cfg/playroom/prefs.json", "/st/playroom/playroom.log", false },
         { true, "/Users/ann", ["APPDATA=/Users/ann/AppData/Roaming", "LOCALAPPDATA=/Users/ann/AppData/Local"],
             "/Users/ann/AppData/Roaming/Playroom/prefs.json", "/Users/ann/AppData/Local/Playroom/playroom.log", false },
         { true, "/Users/ann", ["APPDATA=/Users/ann/AppData/Roaming"],
