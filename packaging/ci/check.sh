@@ -78,7 +78,7 @@ for png in "$shots/quiz.png" "$shots/end.png"; do
   [ -f "$png" ] || fail "no screenshot $png"
   size="$(identify -format '%wx%h' "$png")"
   [ "$size" = "540x960" ] || fail "$png is $size, expected 540x960"
-  colours="$(convert "$png" -format '%k' info:)"
+  colours="$(identify -format '%k' "$png")"
   [ "$colours" -gt 500 ] || fail "$png has only $colours colours: pictures missing?"
 done
 changed="$(find "$app" -newer "$stamp" | head -5)"
@@ -129,8 +129,10 @@ grep -q '"Playroom"$' "$work/class.txt" || fail "the window's class is not Playr
 sed 's/^[^=]*= //' "$work/icon.txt" | tr -d ' \n' | tr ',' '\n' >"$work/icon-got.txt"
 echo >>"$work/icon-got.txt"
 { echo 128; echo 128
-  convert assets/Icon/playroom.bmp -depth 8 RGBA:- | od -An -v -tu1 | tr -s ' ' '\n' | grep -v '^$' |
-    awk '{ v[NR % 4] = $1 } NR % 4 == 0 { printf "%.0f\n", v[0] * 16777216 + v[1] * 65536 + v[2] * 256 + v[3] }'
+  # The BMP: 122 bytes of headers, then BGRA rows from the bottom up.
+  od -An -v -tu1 -j 122 assets/Icon/playroom.bmp | tr -s ' ' '\n' | grep -v '^$' |
+    awk '{ b[NR - 1] = $1 } END { for (y = 0; y < 128; y++) for (x = 0; x < 128; x++) { i = ((127 - y) * 128 + x) * 4
+      printf "%.0f\n", b[i + 3] * 16777216 + b[i + 2] * 65536 + b[i + 1] * 256 + b[i] } }'
 } >"$work/icon-want.txt"
 cmp -s "$work/icon-got.txt" "$work/icon-want.txt" || fail "the window's icon is not assets/Icon/playroom.bmp: $(head -c 80 "$work/icon.txt")"
 
