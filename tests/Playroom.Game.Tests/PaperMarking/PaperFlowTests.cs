@@ -134,4 +134,29 @@ public class PaperFlowTests
         g.Seconds(4f);
         Assert.Equal(1, Log.Count("changeState3"));
     }
+
+    [Fact]
+    public void A_stroke_begun_while_the_last_verdict_is_pending_does_not_score_the_done_paper_again()
+    {
+        using var g = new PaperGame();
+        var last = g.Level.allExercises[^1];
+        last.finalExercises = false;
+        last.isRight = true;
+        int expected = g.Level.allExercises.Where(e => e.isRight).Sum(e => e.saveScore);
+        while (g.Level.nowChooseExercises != last) g.MarkCurrentCorrectly();
+
+        g.Tick();
+        g.Down(PaperGame.Low); // pressed while the verdict is pending
+        g.Seconds(0.9f);       // judged and revealed: the paper is done
+        Assert.True(g.Panel.waitComplete);
+        g.Up(PaperGame.High);  // lifted as a tick
+        Assert.False(g.Panel.rightImg.Owner.ActiveSelf);
+        g.Seconds(1f);
+
+        Assert.Equal(expected, g.Panel.score);
+        Assert.Equal(g.Level.allExercises.Count, g.App.Audio.Count("oneshot", "Audio/SE/right"));
+        g.Seconds(2.5f);
+        Assert.True(g.Panel.gameClearPanel.ActiveSelf);
+        Assert.Equal(expected.ToString(), g.Panel.clearScoreText!.Content);
+    }
 }

@@ -209,7 +209,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         if (down)
         {
             if (teachPanel.ActiveSelf) CloseTeachPanel();
-            if (MouseOverBtn is null && overGameUI.Count == 0 && !isDie && !nowLevel.inShow)
+            if (MouseOverBtn is null && overGameUI.Count == 0 && !isDie && !nowLevel.inShow && !nowLevel.IsDone)
             {
                 haveFirstClick = true;
                 _pressAccepted = true;
@@ -223,7 +223,8 @@ public sealed class MarkPaperGamePanel : PanelBase
             bool accepted = _pressAccepted;
             _pressAccepted = false;
             ClearInk();
-            if (accepted && overGameUI.Count == 0 && !isDie && haveFirstClick && !nowLevel.inShow)
+            // No stroke counts once the paper is done, even one begun while its last verdict was pending.
+            if (accepted && overGameUI.Count == 0 && !isDie && haveFirstClick && !nowLevel.inShow && !nowLevel.IsDone)
             {
                 touchEndPos = input.PointerPosition;
                 var draw = ClassifyStroke(touchStartPos, touchEndPos);

@@ -26,10 +26,14 @@ public sealed class MarkPaperLevel : Component
         inShow = false;
     }
 
+    /// <summary>Every exercise has been judged correctly: nothing more is scored on this paper.</summary>
+    public bool IsDone => exercisesIndex >= allExercises.Count;
+
     public void CheckNowEnter(bool isRight)
     {
         var now = nowChooseExercises;
-        if (now is null) return;
+        // The last exercise stays current once judged; a verdict arriving after it must not score it again.
+        if (now is null || IsDone) return;
         if (now.isRight == isRight)
         {
             AudioManager.instance?.PlaySoundByType(SE_Type.通用正确, false);
