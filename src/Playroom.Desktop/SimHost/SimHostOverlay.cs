@@ -70,10 +70,10 @@ public sealed class SimHostOverlay : Component
         _progress.FillAmount = 0;
         _videoCount = Ui.Label(screen.Owner, "HostVideoCount", "", 0, -350, 820, 110, 72, Palette.Coral);
         _videoClose = Ui.Button(screen.Owner, "HostVideoCloseBtn", Paths.BtnClose, -40, -40, 130, 130, Ui.TopRight);
-        Wire(_videoClose, CloseVideo);
+        ButtonClick.Wire(_videoClose, CloseVideo);
         var reward = Ui.Button(screen.Owner, "HostVideoRewardBtn", Paths.BtnGreen, 0, 110, 520, 150, Ui.Bottom,
             caption: T("领取奖励", "Get reward"), captionSize: 60);
-        Wire(reward, CloseVideo);
+        ButtonClick.Wire(reward, CloseVideo);
         _rewardBtn = reward.Owner;
 
         // The payment confirmation.
@@ -85,10 +85,10 @@ public sealed class SimHostOverlay : Component
         _payText = Ui.Label(payBox.Owner, "text", "", 0, 30, 760, 260, 50, Palette.Ink);
         var confirm = Ui.Button(payBox.Owner, "HostPayConfirmBtn", Paths.BtnGreen, 190, 120, 340, 140, Ui.Bottom,
             caption: T("确认支付", "Pay"), captionSize: 54);
-        Wire(confirm, ConfirmPay);
+        ButtonClick.Wire(confirm, ConfirmPay);
         _payCancel = Ui.Button(payBox.Owner, "HostPayCancelBtn", Paths.BtnRed, -190, 120, 340, 140, Ui.Bottom,
             caption: T("取消", "Cancel"), captionSize: 54);
-        Wire(_payCancel, CancelPay);
+        ButtonClick.Wire(_payCancel, CancelPay);
 
         // One message dialog serves privacy, customer service, more games, tips and exit.
         _dialog = Ui.Full(root, "HostDialogPanel");
@@ -98,27 +98,21 @@ public sealed class SimHostOverlay : Component
         _dialogTitle = Ui.Label(box.Owner, "HostDialogTitle", "", 0, -100, 700, 110, 70, Palette.Ink, anchor: Ui.Top);
         _dialogText = Ui.Label(box.Owner, "HostDialogText", "", 0, 20, 760, 380, 50, Palette.Ink);
         _dialogClose = Ui.Button(box.Owner, "HostDialogCloseBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight);
-        Wire(_dialogClose, CloseDialog);
+        ButtonClick.Wire(_dialogClose, CloseDialog);
         _dialogOk = Ui.Button(box.Owner, "HostDialogOkBtn", Paths.BtnGreen, 0, 110, 400, 140, Ui.Bottom,
             caption: T("知道了", "OK"), captionSize: 56);
         _dialogOkText = _dialogOk.Owner.Find("Text")!.GetComponent<Text>()!;
         _dialogOkImage = _dialogOk.Owner.GetComponent<Image>()!;
-        Wire(_dialogOk, DialogOk);
+        ButtonClick.Wire(_dialogOk, DialogOk);
         // Shown only when the dialog asks to confirm (exit): staying is the friendly green choice.
         _dialogCancel = Ui.Button(box.Owner, "HostDialogCancelBtn", Paths.BtnGreen, -190, 110, 340, 140, Ui.Bottom,
             caption: T("继续玩", "Keep playing"), captionSize: 52).Owner;
-        Wire(_dialogCancel.GetComponent<Button>()!, CloseDialog);
+        ButtonClick.Wire(_dialogCancel.GetComponent<Button>()!, CloseDialog);
 
         _video.SetActive(false);
         _pay.SetActive(false);
         _dialog.SetActive(false);
     }
-
-    private static void Wire(Button b, Action act) => b.OnClick.AddListener(() =>
-    {
-        AudioManager.instance?.ButtonClickSoundInvoke();
-        act();
-    });
 
     // ---- opening and closing ---------------------------------------------------------------
 

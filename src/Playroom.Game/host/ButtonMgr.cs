@@ -18,7 +18,7 @@ public sealed class ButtonMgr : Component
 
     protected override void OnFirstFrame()
     {
-        btn?.OnClick.AddListener(OnClicked);
+        ButtonClick.Wire(btn, OnClicked);
         var bridge = Constant.instance;
         if (!Single.Alive(bridge))
         {
@@ -63,7 +63,6 @@ public sealed class ButtonMgr : Component
 
     private void OnClicked()
     {
-        AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
         var bridge = Constant.instance;
         if (!Single.Alive(bridge)) return;
         switch (btnName)

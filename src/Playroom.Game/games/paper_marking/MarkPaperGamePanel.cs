@@ -41,7 +41,7 @@ public sealed class MarkPaperGamePanel : PanelBase
     public Vector2 touchStartPos;
     public Button? MouseOverBtn;
     public bool waitCheck;
-    public List<SceneObject> overGameUI = new();
+    public OverlayList overGameUI = new();
     public SceneObject gameOverPanel = null!;
     public Button reStartBtn = null!;
     public SceneObject gameClearPanel = null!;
@@ -117,19 +117,13 @@ public sealed class MarkPaperGamePanel : PanelBase
 
     protected override void OnFirstFrame()
     {
-        Wire(returnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(hintBtn, OpenHintPanel);
-        Wire(reStartBtn, Init);
-        Wire(backToMenuBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(hintCloseBtn, CloseHintPanel);
-        if (gameOverMenuBtn is not null) Wire(gameOverMenuBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(returnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(hintBtn, OpenHintPanel);
+        ButtonClick.Wire(reStartBtn, Init);
+        ButtonClick.Wire(backToMenuBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(hintCloseBtn, CloseHintPanel);
+        ButtonClick.Wire(gameOverMenuBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
     }
-
-    private static void Wire(Button b, Action act) => b.OnClick.AddListener(() =>
-    {
-        AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-        act();
-    });
 
     public override void Init()
     {
@@ -411,12 +405,11 @@ public sealed class MarkPaperGamePanel : PanelBase
         if (waitComplete) waitComplete = false;
         // Opened once per game: the countdown or a press may come before the last reveal ends.
         if (overGameUI.Contains(gameClearPanel)) return;
-        gameClearPanel.SetActive(true);
+        overGameUI.Open(gameClearPanel);
         Pop(gameClearPanel.Find("box"), 0.6f);
         if (clearScoreText is not null) clearScoreText.Content = Score.ToString();
         AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
         GameManager.instance?.ChangeState(3);
-        overGameUI.Add(gameClearPanel);
         _speakClear ??= () => Speak(clearVoice);
         Invoke(_speakClear, 0.7f); // after the jingle's first notes
     }
@@ -432,22 +425,19 @@ public sealed class MarkPaperGamePanel : PanelBase
 
     public void CloseGameClearPanel()
     {
-        gameClearPanel.SetActive(false);
-        overGameUI.Remove(gameClearPanel);
+        overGameUI.Close(gameClearPanel);
     }
 
     public void OpenGameOverPanel()
     {
-        gameOverPanel.SetActive(true);
+        overGameUI.Open(gameOverPanel);
         Pop(gameOverPanel.Find("box"), 0.6f);
         Speak(gameOverVoice);
-        if (!overGameUI.Contains(gameOverPanel)) overGameUI.Add(gameOverPanel);
     }
 
     public void CloseGameOverPanel()
     {
-        gameOverPanel.SetActive(false);
-        overGameUI.Remove(gameOverPanel);
+        overGameUI.Close(gameOverPanel);
     }
 
     public void OpenHintPanel()
@@ -460,20 +450,18 @@ public sealed class MarkPaperGamePanel : PanelBase
             return;
         }
         haveFirstClick = false;
-        hintPanel.SetActive(true);
+        overGameUI.Open(hintPanel);
         Pop(hintPanel.Find("box"), 0.7f);
         hintNum -= 1;
         hintPanelText.Content = nowLevel.nowChooseExercises?.hintStr ?? "";
         Speak(nowLevel.nowChooseExercises?.hintVoice);
         GameManager.instance?.ChangeState(5);
-        if (!overGameUI.Contains(hintPanel)) overGameUI.Add(hintPanel);
     }
 
     public void CloseHintPanel()
     {
         if (hintPanel.ActiveSelf) Hush();
-        hintPanel.SetActive(false);
-        overGameUI.Remove(hintPanel);
+        overGameUI.Close(hintPanel);
     }
 
     public void OpenTeachPanel()
