@@ -47,16 +47,14 @@ public static class LevelMenuScene
 
     private static void BuildSettings(SceneObject root, LevelMenuPanel panel)
     {
-        var settings = Ui.Full(root, "settingPanel");
-        Ui.Backdrop(settings, "dim", Palette.Dim);
-        var box = Ui.Image(settings, "box", Paths.Panel, 0, 40, 820, 760, hit: true);
-        Keyed(Ui.Label(box.Owner, "title", "设置", 0, -90, 600, 110, 76, Palette.Ink, anchor: Ui.Top), "settings_title");
+        var settings = Ui.Modal(root, "settingPanel", 820, 760, out var box);
+        Keyed(Ui.Label(box, "title", "设置", 0, -90, 600, 110, 76, Palette.Ink, anchor: Ui.Top), "settings_title");
 
-        Row(box.Owner, "soundRow", Paths.IconSound, "音效", 90, out var soundOn, out var soundOff);
-        Row(box.Owner, "voiceRow", Paths.IconMusic, "音乐", -110, out var voiceOn, out var voiceOff);
+        Row(box, "soundRow", Paths.IconSound, "音效", 90, out var soundOn, out var soundOff);
+        Row(box, "voiceRow", Paths.IconMusic, "音乐", -110, out var voiceOn, out var voiceOff);
 
-        var close = Ui.Button(box.Owner, "closeSettingBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
-        var ok = Ui.Button(box.Owner, "okBtn", Paths.BtnGreen, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
+        var close = Ui.Button(box, "closeSettingBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
+        var ok = Ui.Button(box, "okBtn", Paths.BtnGreen, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
         Keyed(ok.Owner.Find("Text")!.GetComponent<Text>()!, "settings_ok");
 
         panel.settingPanel = settings;

@@ -406,7 +406,6 @@ public sealed class MarkPaperGamePanel : PanelBase
         // Opened once per game: the countdown or a press may come before the last reveal ends.
         if (overGameUI.Contains(gameClearPanel)) return;
         overGameUI.Open(gameClearPanel);
-        Pop(gameClearPanel.Find("box"), 0.6f);
         if (clearScoreText is not null) clearScoreText.Content = Score.ToString();
         AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
         GameManager.instance?.ChangeState(3);
@@ -414,7 +413,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         Invoke(_speakClear, 0.7f); // after the jingle's first notes
     }
 
-    /// <summary>A little bounce that draws the eye to what just changed.</summary>
+    /// <summary>A little bounce that draws the eye to a number that just changed.</summary>
     private void Pop(SceneObject? o, float from)
     {
         if (o is null) return;
@@ -431,7 +430,6 @@ public sealed class MarkPaperGamePanel : PanelBase
     public void OpenGameOverPanel()
     {
         overGameUI.Open(gameOverPanel);
-        Pop(gameOverPanel.Find("box"), 0.6f);
         Speak(gameOverVoice);
     }
 
@@ -451,7 +449,6 @@ public sealed class MarkPaperGamePanel : PanelBase
         }
         haveFirstClick = false;
         overGameUI.Open(hintPanel);
-        Pop(hintPanel.Find("box"), 0.7f);
         hintNum -= 1;
         hintPanelText.Content = nowLevel.nowChooseExercises?.hintStr ?? "";
         Speak(nowLevel.nowChooseExercises?.hintVoice);
