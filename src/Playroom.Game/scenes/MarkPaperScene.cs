@@ -8,7 +8,6 @@ namespace Playroom.Game.Scenes;
 /// "MarkPaper/paper"), the top bar of hearts, score and hint, the drawn strokes, the floating hints, the
 /// teaching overlay and the hint, game-over and clear sub-panels.
 /// </summary>
-[GamePanel]
 public static class MarkPaperScene
 {
     public const string PaperText = "MarkPaper/paper";

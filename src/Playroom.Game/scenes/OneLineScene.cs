@@ -7,7 +7,6 @@ namespace Playroom.Game.Scenes;
 /// Builds the single-stroke game's panel: a title bar with the pause and hint buttons, the star board with its
 /// two lines, the confirm button, the verdict banner and the complete and pause sub-panels.
 /// </summary>
-[GamePanel]
 public static class OneLineScene
 {
     public const string Title = "一笔连星星";

@@ -7,7 +7,6 @@ namespace Playroom.Game.Scenes;
 /// Builds the arithmetic quiz: a chalkboard column of statements, big tick and cross buttons, the score and
 /// the clock, and the start, hint and clear sub-panels. Registers the statement template.
 /// </summary>
-[GamePanel]
 public static class QuestionPassScene
 {
     public const int QuestionCount = 20;

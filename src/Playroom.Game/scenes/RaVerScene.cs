@@ -7,7 +7,6 @@ namespace Playroom.Game.Scenes;
 /// Builds the lane-runner panel: the road, the four stages, the caption bubble, the top bar, the hint and pause
 /// panels, and the object pool with the item and gate templates. Positions are canvas units from the centre.
 /// </summary>
-[GamePanel]
 public static class RaVerScene
 {
     public const string Sprites = "RaVer/Sprites/";

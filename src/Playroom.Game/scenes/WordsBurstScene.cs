@@ -7,7 +7,6 @@ namespace Playroom.Game.Scenes;
 /// Builds the word grid panel from the level file: the board of cells with their words, the top and bottom
 /// buttons, and the sub-panels (back to menu, restart, hint, answer, clear fade with the clear sub-panel).
 /// </summary>
-[GamePanel]
 public static class WordsBurstScene
 {
     public const string Background = "WordsBurst/bg";
