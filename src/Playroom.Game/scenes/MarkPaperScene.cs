@@ -201,7 +201,7 @@ public static class MarkPaperScene
         var ink = Ui.Full(strokes, "inkTrail").AddComponent<LineRenderer>();
         ink.Color = new Color(1f, 0.6f, 0.62f, 1f); // opaque: overlapping joins of a see-through line would show as dots
         ink.Width = 30;
-        ink.PositionCount = MarkPaperGamePanel.InkPoints;
+        ink.PositionCount = MarkInkTrail.MaxPoints;
         ink.PositionCount = 0;
         panel.inkTrail = ink;
         panel.rightImg = Stroke(strokes, "rightImg", "stroke_tick");
