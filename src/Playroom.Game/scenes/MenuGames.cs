@@ -1,3 +1,5 @@
+using Playroom.Engine;
+
 namespace Playroom.Game.Scenes;
 
 /// <summary>
@@ -11,7 +13,7 @@ public static class MenuGames
     /// <param name="Picture">the card's picture (resource path)</param>
     /// <param name="Build">builds the game's panel under the UI canvas</param>
     /// <param name="TextKey">the caption's key in the text table, for English; none keeps the caption as written</param>
-    public readonly record struct Entry(PanelType Panel, string Name, string Picture, Func<Engine.SceneObject, PanelBase> Build, string? TextKey = null);
+    public readonly record struct Entry(PanelType Panel, string Name, string Picture, Func<SceneObject, PanelBase> Build, string? TextKey = null);
 
     public static readonly Entry[] All =
     {
