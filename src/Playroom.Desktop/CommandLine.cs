@@ -38,7 +38,7 @@ public sealed class CommandLine
 
           --headless            no window, no GPU, no sound device; fixed 1/60 s steps, as fast as possible
           --fixed-step          in a window, every frame advances game time by exactly 1/60 s
-          --script FILE         play the script FILE, then quit (the exit code says how it went)
+          --script FILE         play the script FILE once the first scene is on screen, then quit
           --frames N            quit after N frames (headless without a script: 600)
           --screenshot FILE     save the last frame as PNG when quitting (window only)
           --size WxH            window size in pixels (default 540x960)
@@ -46,12 +46,12 @@ public sealed class CommandLine
           --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log)
           --seed N              seed the random source and fix the wall clock, so runs repeat
           --host test|desktop|sim   how the host bridge behaves (default test)
-          --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host
+          --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host (with --host sim)
           --devtools            run the spreadsheet development scene for a few frames, then quit
           --help                print this text
 
-        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed,
-        4 an unhandled exception during play.
+        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed or
+        the run ended before every script line ran, 4 an unhandled exception during play.
         """;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> naming the option when they are bad.</summary>
@@ -71,7 +71,23 @@ public sealed class CommandLine
             }
             if (!cl.Apply(arg, inline, args, ref i, out error)) return null;
         }
+        // Without the simulated host nobody would read these answers: refuse them rather than drop them.
+        if (cl.Host != HostMode.Sim && cl.SimHostAnswersGiven() is { Count: > 0 } given)
+        {
+            error = $"{string.Join(", ", given)} {(given.Count == 1 ? "is an answer" : "are answers")} of the simulated host: add --host sim";
+            return null;
+        }
         return cl;
+    }
+
+    private List<string> SimHostAnswersGiven()
+    {
+        var given = new List<string>(4);
+        if (Channel is not null) given.Add("--channel");
+        if (Age is not null) given.Add("--age");
+        if (Reward is not null) given.Add("--reward");
+        if (Order is not null) given.Add("--order");
+        return given;
     }
 
     private bool Apply(string name, string? inline, IReadOnlyList<string> args, ref int i, out string? error)
