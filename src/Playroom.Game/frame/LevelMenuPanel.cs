@@ -29,7 +29,6 @@ public sealed class LevelMenuPanel : PanelBase
         ButtonClick.Wire(voiceOff, () => GameManager.instance!.voiceSwtich = true);
     }
 
-
     public void OpenSettingPanel()
     {
         GameManager.instance?.ChangeState(4);

@@ -65,7 +65,6 @@ public sealed class OneLineGamePanel : PanelBase
         });
     }
 
-
     private void ShowHint()
     {
         nowLevel?.HintLine?.Owner.SetActive(true);

@@ -109,7 +109,6 @@ public sealed class QuestionPassGamePanel : PanelBase
         ButtonClick.Wire(gameStartBtn, StartQuiz);
     }
 
-
     private void Judge(bool chooseTrue)
     {
         if (nowLevel is null || nowLevel.inMoveAnim || nowLevel.isClear || isComplete) return;

@@ -95,7 +95,6 @@ public sealed class RaVerGamePanel : PanelBase
         });
     }
 
-
     /// <summary>The return and try-again buttons of the clear and game-over stages.</summary>
     public static void WireResultButtons(Button? returnBtn, Button? tryAgainBtn)
     {

@@ -82,7 +82,6 @@ public sealed class WordsBurstGamePanel : PanelBase
         ButtonClick.Wire(backMenuHintConfirmBtn, ReturnToMenu);
     }
 
-
     private static void ReturnToMenu() => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel);
 
     public void OpenRestartConfrimPanel() => overGameUI.Open(restartConfrimPanel);
