@@ -40,10 +40,12 @@ public static class MarkPaperScene
         var template = rt.Resources.LoadTemplate(FloatingHintTemplate);
         panel.floatingHintPrefab = template?.GetComponent<MarkFloatingHint>() ?? BuildFloatingHint().GetComponent<MarkFloatingHint>()!;
 
-        panel.voiceSource = root.AddComponent<AudioSource>();
-        panel.teachVoice = Voice("teach");
-        panel.clearVoice = Voice("clear");
-        panel.gameOverVoice = Voice("gameover");
+        var voice = root.AddComponent<MarkPaperVoice>();
+        voice.source = root.AddComponent<AudioSource>();
+        voice.teach = Voice("teach");
+        voice.clear = Voice("clear");
+        voice.gameOver = Voice("gameover");
+        panel.voice = voice;
 
         BuildTeach(root, panel);
         BuildHintPanel(root, panel);

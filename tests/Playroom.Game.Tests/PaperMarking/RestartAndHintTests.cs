@@ -38,6 +38,8 @@ public class RestartAndHintTests
         Assert.False(p.isDie);
         Assert.True(p.teachPanel!.ActiveSelf); // the restart click does not close it
         Assert.True(p.teachAnim!.IsPlaying);
+        Assert.Equal(2, g.App.Audio.Count("play", "MarkPaper/Voice/teach")); // spoken at the start of each game
+        Assert.Equal(1, g.App.Audio.Count("play", "MarkPaper/Voice/gameover"));
         Assert.InRange(p.teachAnim!.CurrentTime, 0f, 0.05f);
         var hand = p.teachPanel!.FindDeep("hand")!.GetComponent<Image>()!;
         Assert.InRange(hand.Color.A, 0f, 0.2f); // the start pose: the hand fades in

@@ -60,8 +60,7 @@ public sealed class MarkPaperGamePanel : PanelBase
     public Text? clearScoreText;
 
     /// <summary>Speaks the teaching line, the cheers and the hints.</summary>
-    public AudioSource? voiceSource;
-    public AudioClip? teachVoice, clearVoice, gameOverVoice;
+    public MarkPaperVoice? voice;
 
     /// <summary>The ink that follows the finger while a stroke is drawn; none in a scene without it.</summary>
     public LineRenderer? inkTrail;
@@ -368,7 +367,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         if (clearScoreText is not null) clearScoreText.Content = Score.ToString();
         if (clearSource is not null) AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
         GameManager.instance?.ChangeState(3);
-        _speakClear ??= () => Speak(clearVoice);
+        _speakClear ??= () => voice?.Speak(voice.clear);
         Invoke(_speakClear, 0.7f); // after the jingle's first notes
     }
 
@@ -385,7 +384,7 @@ public sealed class MarkPaperGamePanel : PanelBase
     public void OpenGameOverPanel()
     {
         overGameUI.Open(gameOverPanel);
-        Speak(gameOverVoice);
+        voice?.Speak(voice.gameOver);
     }
 
     public void CloseGameOverPanel() => overGameUI.Close(gameOverPanel);
@@ -404,13 +403,13 @@ public sealed class MarkPaperGamePanel : PanelBase
         hintNum -= 1;
         var now = nowLevel?.nowChooseExercises;
         if (hintPanelText is not null) hintPanelText.Content = now?.hintStr ?? "";
-        Speak(now?.hintVoice);
+        voice?.Speak(now?.hintVoice);
         GameManager.instance?.ChangeState(5);
     }
 
     public void CloseHintPanel()
     {
-        if (hintPanel is { ActiveSelf: true }) Hush();
+        if (hintPanel is { ActiveSelf: true }) voice?.Hush();
         overGameUI.Close(hintPanel);
     }
 
@@ -420,26 +419,15 @@ public sealed class MarkPaperGamePanel : PanelBase
         var clip = teachAnim is { Clips.Count: > 0 } ? teachAnim.Clips[0] : null;
         if (clip is null) { Log.Error("MarkPaperGamePanel: the teaching animation has no clip"); return; }
         teachAnim!.Play(clip.Name, 0);
-        Speak(teachVoice);
+        voice?.Speak(voice.teach);
     }
 
     public void CloseTeachPanel()
     {
         if (teachPanel is not { ActiveSelf: true }) return;
-        Hush();
+        voice?.Hush();
         teachPanel.SetActive(false);
     }
-
-    /// <summary>Voices follow the sound-effect switch, as every other sound of the game does.</summary>
-    private void Speak(AudioClip? clip)
-    {
-        if (voiceSource is null || clip is null) return;
-        if (!(GameManager.instance?.soundSwtich ?? true)) return;
-        voiceSource.Clip = clip;
-        voiceSource.Play();
-    }
-
-    private void Hush() => voiceSource?.Stop();
 
     public void InsFloatingHint()
     {
