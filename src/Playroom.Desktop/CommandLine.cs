@@ -14,6 +14,7 @@ public sealed class CommandLine
     public const int HeadlessDefaultFrames = 600;
 
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public bool Headless { get; private set; }
     public bool FixedStep { get; private set; }
     public bool DevTools { get; private set; }
@@ -47,8 +48,10 @@ public sealed class CommandLine
           --frames N            quit after N frames (headless without a script: 600)
           --screenshot FILE     save the last frame as PNG when quitting (window only)
           --size WxH            window size in pixels (default 540x960)
-          --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json)
-          --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log)
+          --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json,
+                                on Windows %APPDATA%\Playroom\prefs.json)
+          --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log,
+                                on Windows %LOCALAPPDATA%\Playroom\playroom.log)
           --progress FILE       players' progress file (default: progress.json beside the preference file;
                                 with --script and no --progress, progress is kept in memory only)
           --game oneline|paper|words|quiz|runner   open that game once the menu is shown
@@ -58,6 +61,7 @@ public sealed class CommandLine
           --host test|desktop|sim   how the host bridge behaves (default test)
           --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host (with --host sim)
           --devtools            run the spreadsheet development scene for a few frames, then quit
+          --version             print the version
           --help                print this text
 
         Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed or
@@ -111,6 +115,7 @@ public sealed class CommandLine
         switch (name)
         {
             case "--help" or "-h": ShowHelp = true; return NoValue(name, inline, out error);
+            case "--version": ShowVersion = true; return NoValue(name, inline, out error);
             case "--headless": Headless = true; return NoValue(name, inline, out error);
             case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
             case "--devtools": DevTools = true; return NoValue(name, inline, out error);
@@ -225,17 +230,7 @@ public sealed class CommandLine
         return x > 0 && TryInt(s[..x], 64, 16384, out w) && TryInt(s[(x + 1)..], 64, 16384, out h);
     }
 
-    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    public static string DefaultPrefsPath() => UserFolders.Current.PrefsPath;
 
-    private static string XdgDir(string variable, params string[] fallback)
-    {
-        var v = Environment.GetEnvironmentVariable(variable);
-        // The XDG rules say a relative value is to be ignored.
-        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
-        return Path.Combine([Home(), .. fallback]);
-    }
-
-    public static string DefaultPrefsPath() => Path.Combine(XdgDir("XDG_CONFIG_HOME", ".config"), "playroom", "prefs.json");
-
-    public static string DefaultLogPath() => Path.Combine(XdgDir("XDG_STATE_HOME", ".local", "state"), "playroom", "playroom.log");
+    public static string DefaultLogPath() => UserFolders.Current.LogPath;
 }

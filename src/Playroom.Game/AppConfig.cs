@@ -12,4 +12,6 @@ public sealed class AppConfig
     /// <summary>A game to open once the menu is shown, and the level it plays (null: the game's own choice).</summary>
     public LevelGame? StartGame { get; init; }
     public int? StartLevel { get; init; }
+    /// <summary>The games on the menu, in order; none means the app's own five (<see cref="Scenes.MenuGames.All"/>).</summary>
+    public IReadOnlyList<Scenes.MenuGames.Entry>? Games { get; init; }
 }

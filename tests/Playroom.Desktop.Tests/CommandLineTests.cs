@@ -75,6 +75,7 @@ public class CommandLineTests
     [InlineData("--game chess", "--game")]
     [InlineData("--game oneline --level 0", "--level")]
     [InlineData("--level 3", "--level")]
+    [InlineData("--version=2", "--version")]
     public void Bad_arguments_exit_2_naming_the_option(string args, string named)
     {
         var argv = args.Split(' ');

@@ -68,7 +68,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         InactiveSleepTime = TimeSpan.FromMilliseconds(20);
-        Window.Title = "Playroom";
+        WindowIdentity.Apply(Window);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
     }

@@ -22,17 +22,26 @@ public sealed class ResourceStore
         LoadSlices();
     }
 
-    /// <summary>The assets folder: $PLAYROOM_ASSETS, beside the program, or in a parent folder (a source checkout).</summary>
+    /// <summary>
+    /// The assets folder: $PLAYROOM_ASSETS, beside the program (an installed build), or in a parent folder (a
+    /// source checkout). Null, logged, when there is none: the app then runs with its pictures missing.
+    /// </summary>
     public static string? FindAssetRoot()
     {
         var env = Environment.GetEnvironmentVariable("PLAYROOM_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        if (!string.IsNullOrEmpty(env))
+        {
+            if (Directory.Exists(env)) return env;
+            Log.Error($"PLAYROOM_ASSETS names {env}, which is not a folder; looking for the assets beside the program instead");
+        }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
             if (Directory.Exists(Path.Combine(candidate, "fonts")) || File.Exists(Path.Combine(candidate, "Common", "slices.txt")))
                 return candidate;
         }
+        Log.Error($"No assets folder beside the program ({Path.Combine(AppContext.BaseDirectory, "assets")}) nor above it: "
+                + "pictures and sounds will be missing. Unpack the whole package again, or set PLAYROOM_ASSETS to the assets folder");
         return null;
     }
 

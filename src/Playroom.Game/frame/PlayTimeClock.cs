@@ -25,7 +25,7 @@ public sealed class PlayTimeClock : Component
     private void Flush()
     {
         if (_seconds <= 0) return;
-        PlayroomApp.Progress?.AddPlayTime(Runtime.Time.Now, _seconds / 60.0);
+        PlayroomApp.Progress?.AddPlayTime(Runtime.Time.WallClock, _seconds / 60.0);
         _seconds = 0;
     }
 }
