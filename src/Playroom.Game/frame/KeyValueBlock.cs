@@ -6,13 +6,11 @@ namespace Playroom.Game;
 /// </summary>
 public sealed class KeyValueBlock
 {
-    public readonly record struct Entry(string Key, string Value, int Line);
-
     /// <summary>The file the block came from, for log lines.</summary>
     public string Source = "";
     /// <summary>Line of the opening "[...]" (1-based); 0 for the file's head.</summary>
     public int Line;
-    public List<Entry> Entries = new();
+    public List<KeyValueEntry> Entries = new();
 
     /// <summary>A value by key, or null when the block does not set it (the last one wins).</summary>
     public string? Get(string key)

@@ -29,7 +29,7 @@ public static class KeyValueText
                 Log.Error($"{source} line {n + 1}: expected key = value or {open}");
                 continue;
             }
-            blocks[^1].Entries.Add(new KeyValueBlock.Entry(line[..eq].Trim(), line[(eq + 1)..].Trim(), n + 1));
+            blocks[^1].Entries.Add(new KeyValueEntry(line[..eq].Trim(), line[(eq + 1)..].Trim(), n + 1));
         }
         return blocks;
     }

@@ -112,7 +112,7 @@ public class LevelDataTests
         foreach (var course in c.Courses)
         {
             Assert.InRange(course.ClearPower, 1, course.BestPower);
-            Assert.True(course.Length < new RaVerGamePanel().fullTime, $"{course.Title} outlasts the countdown");
+            Assert.True(course.Length < Scenes.RaVerScene.FullTime, $"{course.Title} outlasts the countdown");
         }
     }
 
