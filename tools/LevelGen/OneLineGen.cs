@@ -5,11 +5,11 @@ namespace LevelGen;
 /// <summary>
 /// The one-line puzzles: for each planned board a random walk through side-by-side stars covering all but
 /// the pink ones, found by a seeded search so the file comes out the same on every run. The walk is the
-/// hint line; the stars it leaves out are pink. Today's 4 x 3 puzzle is written as it is, at its place.
+/// hint line; the stars it leaves out are pink. Original's 4 x 3 puzzle is written as it is, at its place.
 /// </summary>
 public static class OneLineGen
 {
-    /// <summary>rows, columns, pink stars; the list rises in difficulty. Row 7 is today's puzzle.</summary>
+    /// <summary>rows, columns, pink stars; the list rises in difficulty. Row 7 is the original puzzle.</summary>
     private static readonly (int Rows, int Columns, int Pink)[] Plan =
     {
         (3, 3, 0), (3, 3, 1), (3, 3, 1), (3, 3, 2), (3, 3, 2),
@@ -20,9 +20,9 @@ public static class OneLineGen
         (5, 5, 3), (5, 5, 3), (5, 5, 4), (5, 5, 4), (5, 5, 5), (5, 5, 5),
     };
 
-    public const int TodayIndex = 6;
-    private static readonly int[] TodayPink = { 1 };
-    private static readonly int[] TodayHint = { 2, 3, 6, 9, 12, 11, 8, 5, 4, 7, 10 };
+    public const int OriginalIndex = 6;
+    private static readonly int[] OriginalPink = { 1 };
+    private static readonly int[] OriginalHint = { 2, 3, 6, 9, 12, 11, 8, 5, 4, 7, 10 };
 
     public static void Write(string path)
     {
@@ -48,10 +48,10 @@ public static class OneLineGen
         {
             var (rows, cols, pink) = Plan[i];
             int[] hint, pinks;
-            if (i == TodayIndex)
+            if (i == OriginalIndex)
             {
-                hint = TodayHint;
-                pinks = TodayPink;
+                hint = OriginalHint;
+                pinks = OriginalPink;
             }
             else
             {

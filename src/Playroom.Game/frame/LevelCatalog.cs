@@ -22,7 +22,7 @@ public sealed class LevelCatalog
     /// </summary>
     private static readonly int[,] StartLevels =
     {
-        { 1, 4, 7 },   // one-line: 3 x 3 boards, then 4 x 3, today's 4 x 3 with one pink star
+        { 1, 4, 7 },   // one-line: 3 x 3 boards, then 4 x 3, the original 4 x 3 with one pink star
         { 1, 2, 6 },   // paper: counting, sums within 10, the mixed paper
         { 1, 4, 7 },   // words: 4 x 4 boards, then 4 x 5, the original 6 x 5 grid
         { 1, 3, 5 },   // quiz: sums within 10, within 20, the original within 100
@@ -69,9 +69,9 @@ public sealed class LevelCatalog
                 if (GridPlayable(f)) c.WordGrids.Add(f);
 
         // A game without levels still opens, with the level it always had.
-        if (c.Puzzles.Count == 0) c.Puzzles.Add(OneLinePuzzleData.Today);
-        if (c.QuizSteps.Count == 0) c.QuizSteps.Add(QuizLevelData.Today);
-        if (c.Courses.Count == 0) c.Courses.Add(RaVerCourse.Today);
+        if (c.Puzzles.Count == 0) c.Puzzles.Add(OneLinePuzzleData.Original);
+        if (c.QuizSteps.Count == 0) c.QuizSteps.Add(QuizLevelData.Original);
+        if (c.Courses.Count == 0) c.Courses.Add(RaVerCourse.Original);
         if (c.Papers.Count == 0) c.Papers.Add(new LevelFile(OriginalPaper, "综合练习"));
         if (c.WordGrids.Count == 0) c.WordGrids.Add(new LevelFile(OriginalWords, "汉字找词语"));
         foreach (var g in Games) c._current[(int)g] = c.StartLevel(g, AgeGroup.SevenUp);

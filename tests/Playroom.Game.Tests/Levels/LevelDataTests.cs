@@ -127,14 +127,14 @@ public class LevelDataTests
         Assert.Equal(LevelCatalog.OriginalPaper, c.Paper(c.StartLevel(LevelGame.Paper, AgeGroup.SevenUp)).Path);
         Assert.Equal(WordGridLevelData.DefaultPath, c.Words(c.StartLevel(LevelGame.Words, AgeGroup.SevenUp)).Path);
         var quiz = c.Quiz(c.StartLevel(LevelGame.Quiz, AgeGroup.SevenUp));
-        var today = QuizLevelData.Today;
-        Assert.Equal((today.Statements, today.Seconds, today.Min, today.Max, today.Add, today.Subtract, today.MaxResult, today.Carry, today.WrongMin, today.WrongMax),
+        var original = QuizLevelData.Original;
+        Assert.Equal((original.Statements, original.Seconds, original.Min, original.Max, original.Add, original.Subtract, original.MaxResult, original.Carry, original.WrongMin, original.WrongMax),
             (quiz.Statements, quiz.Seconds, quiz.Min, quiz.Max, quiz.Add, quiz.Subtract, quiz.MaxResult, quiz.Carry, quiz.WrongMin, quiz.WrongMax));
         var course = c.Course(c.StartLevel(LevelGame.Runner, AgeGroup.SevenUp));
-        var todayCourse = RaVerCourse.Today;
-        Assert.Equal(todayCourse.Items, course.Items);
-        Assert.Equal(todayCourse.Gates, course.Gates);
-        Assert.Equal((todayCourse.ItemGap, todayCourse.FlyTime, todayCourse.ClearPower), (course.ItemGap, course.FlyTime, course.ClearPower));
+        var originalCourse = RaVerCourse.Original;
+        Assert.Equal(originalCourse.Items, course.Items);
+        Assert.Equal(originalCourse.Gates, course.Gates);
+        Assert.Equal((originalCourse.ItemGap, originalCourse.FlyTime, originalCourse.ClearPower), (course.ItemGap, course.FlyTime, course.ClearPower));
         foreach (var g in LevelCatalog.Games)
         {
             Assert.Equal(c.StartLevel(g, AgeGroup.SevenUp), c.Current(g));

@@ -2,7 +2,7 @@ namespace Playroom.Game;
 
 /// <summary>
 /// One single-stroke puzzle: its board size, the pink stars (numbered row by row from 1) and the hint's path
-/// through every yellow star. <see cref="Today"/> is the game's original puzzle, from <see cref="OneLinePuzzle"/>.
+/// through every yellow star. <see cref="Original"/> is the game's original puzzle, from <see cref="OneLinePuzzle"/>.
 /// </summary>
 public sealed class OneLinePuzzleData
 {
@@ -14,7 +14,7 @@ public sealed class OneLinePuzzleData
     public int[] Pink = Array.Empty<int>();
     public int[] Hint = Array.Empty<int>();
 
-    public static OneLinePuzzleData Today => new()
+    public static OneLinePuzzleData Original => new()
     {
         Title = "4x3 连11颗星 躲1颗粉星",
         Rows = OneLinePuzzle.Rows,

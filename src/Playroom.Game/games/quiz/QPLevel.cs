@@ -30,7 +30,7 @@ public sealed class QPLevel : Component
     public bool isClear;
     public int Socre;
     /// <summary>The step being played: how statements are made and what each is worth.</summary>
-    public QuizLevelData rules = QuizLevelData.Today;
+    public QuizLevelData rules = QuizLevelData.Original;
 
     private static readonly Color Red = new(1, 0, 0, 1);
     private static readonly Color White = new(1, 1, 1, 1);

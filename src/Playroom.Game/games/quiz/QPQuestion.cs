@@ -23,7 +23,7 @@ public sealed class QPQuestion : Component
     /// <summary>Tries at drawing two numbers that suit the step before the last draw is taken as it is.</summary>
     public const int DrawTries = 60;
 
-    public void Init(int index, Vector3 transPos) => Init(index, transPos, QuizLevelData.Today);
+    public void Init(int index, Vector3 transPos) => Init(index, transPos, QuizLevelData.Original);
 
     public void Init(int index, Vector3 transPos, QuizLevelData rules)
     {

@@ -4,7 +4,7 @@ namespace Playroom.Game;
 /// One step of the sum quiz: how many statements in how many seconds, and how statements are made:
 /// two different numbers from <see cref="Min"/> to <see cref="Max"/>, the larger first, added or taken away,
 /// a false result <see cref="WrongMin"/> to <see cref="WrongMax"/> above the true one. Every statement is worth
-/// the same, so a full quiz scores 100. <see cref="Today"/> is the quiz's original rules.
+/// the same, so a full quiz scores 100. <see cref="Original"/> is the quiz's original rules.
 /// </summary>
 public sealed class QuizLevelData
 {
@@ -26,7 +26,7 @@ public sealed class QuizLevelData
 
     public int Points => FullScore / Math.Max(1, Statements);
 
-    public static QuizLevelData Today => new() { Title = "100以内加减法" };
+    public static QuizLevelData Original => new() { Title = "100以内加减法" };
 
     /// <summary>Whether a statement with the larger number <paramref name="a"/> first may be asked at this step.</summary>
     public bool Allows(bool add, int a, int b)

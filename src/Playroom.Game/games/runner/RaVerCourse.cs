@@ -3,7 +3,7 @@ namespace Playroom.Game;
 /// <summary>
 /// One runner course: the items of every round (shuffled each round), the gates in order (the last one the
 /// end gate), the seconds between items, how long an item takes to come down the lane, and the power that
-/// clears the course. <see cref="Today"/> is the runner's original course.
+/// clears the course. <see cref="Original"/> is the runner's original course.
 /// </summary>
 public sealed class RaVerCourse
 {
@@ -14,7 +14,7 @@ public sealed class RaVerCourse
     public float FlyTime = RaVerShotLine.FlyTime;
     public int ClearPower = RaVerRules.ClearPower;
 
-    public static RaVerCourse Today => new()
+    public static RaVerCourse Original => new()
     {
         Title = "能量跑跑跑",
         Items =

@@ -42,7 +42,7 @@ public sealed class RaVerInGame : RaVerObjBase
     public const float ItemGap = 2f, BeforeGate = 1f, AfterGate = 5f, BeforeVerdict = 3f;
 
     /// <summary>The course being run; <see cref="Apply"/> sets it with its rounds and speed.</summary>
-    public RaVerCourse course = RaVerCourse.Today;
+    public RaVerCourse course = RaVerCourse.Original;
 
     // Waits are read once when yielded, so one object of each length serves every round.
     private WaitSeconds _waitItem = new(ItemGap);
