@@ -14,11 +14,17 @@ public sealed class CommandLine
     public const int HeadlessDefaultFrames = 600;
 
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public bool Headless { get; private set; }
     public bool FixedStep { get; private set; }
     public bool DevTools { get; private set; }
     /// <summary>Hidden benchmark reference: a window that only clears the screen.</summary>
     public bool EmptyWindow { get; private set; }
+    public bool ListLevels { get; private set; }
+    public LevelGame? Game { get; private set; }
+    public int? Level { get; private set; }
+    /// <summary>The progress file asked for; null means the default (see <see cref="ProgressFile"/>).</summary>
+    public string? ProgressPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -38,20 +44,28 @@ public sealed class CommandLine
 
           --headless            no window, no GPU, no sound device; fixed 1/60 s steps, as fast as possible
           --fixed-step          in a window, every frame advances game time by exactly 1/60 s
-          --script FILE         play the script FILE, then quit (the exit code says how it went)
+          --script FILE         play the script FILE once the first scene is on screen, then quit
           --frames N            quit after N frames (headless without a script: 600)
           --screenshot FILE     save the last frame as PNG when quitting (window only)
           --size WxH            window size in pixels (default 540x960)
-          --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json)
-          --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log)
+          --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json,
+                                on Windows %APPDATA%\Playroom\prefs.json)
+          --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log,
+                                on Windows %LOCALAPPDATA%\Playroom\playroom.log)
+          --progress FILE       players' progress file (default: progress.json beside the preference file;
+                                with --script and no --progress, progress is kept in memory only)
+          --game oneline|paper|words|quiz|runner   open that game once the menu is shown
+          --level N             with --game: play its level N (see --list-levels)
+          --list-levels         print every level, one line each: <game> <n> <title>, the start level marked start
           --seed N              seed the random source and fix the wall clock, so runs repeat
           --host test|desktop|sim   how the host bridge behaves (default test)
-          --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host
+          --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host (with --host sim)
           --devtools            run the spreadsheet development scene for a few frames, then quit
+          --version             print the version
           --help                print this text
 
-        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed,
-        4 an unhandled exception during play.
+        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed or
+        the run ended before every script line ran, 4 an unhandled exception during play.
         """;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> naming the option when they are bad.</summary>
@@ -71,7 +85,28 @@ public sealed class CommandLine
             }
             if (!cl.Apply(arg, inline, args, ref i, out error)) return null;
         }
+        // Without the simulated host nobody would read these answers: refuse them rather than drop them.
+        if (cl.Host != HostMode.Sim && cl.SimHostAnswersGiven() is { Count: > 0 } given)
+        {
+            error = $"{string.Join(", ", given)} {(given.Count == 1 ? "is an answer" : "are answers")} of the simulated host: add --host sim";
+            return null;
+        }
+        if (cl.Level is not null && cl.Game is null)
+        {
+            error = "--level needs --game (see --list-levels)";
+            return null;
+        }
         return cl;
+    }
+
+    private List<string> SimHostAnswersGiven()
+    {
+        var given = new List<string>(4);
+        if (Channel is not null) given.Add("--channel");
+        if (Age is not null) given.Add("--age");
+        if (Reward is not null) given.Add("--reward");
+        if (Order is not null) given.Add("--order");
+        return given;
     }
 
     private bool Apply(string name, string? inline, IReadOnlyList<string> args, ref int i, out string? error)
@@ -80,10 +115,12 @@ public sealed class CommandLine
         switch (name)
         {
             case "--help" or "-h": ShowHelp = true; return NoValue(name, inline, out error);
+            case "--version": ShowVersion = true; return NoValue(name, inline, out error);
             case "--headless": Headless = true; return NoValue(name, inline, out error);
             case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
             case "--devtools": DevTools = true; return NoValue(name, inline, out error);
             case "--empty-window": EmptyWindow = true; return NoValue(name, inline, out error);
+            case "--list-levels": ListLevels = true; return NoValue(name, inline, out error);
         }
         if (!name.StartsWith("--", StringComparison.Ordinal))
         {
@@ -107,6 +144,19 @@ public sealed class CommandLine
             case "--screenshot": return NonEmpty(name, value, out error, v => ScreenshotPath = v);
             case "--prefs": return NonEmpty(name, value, out error, v => PrefsPath = v);
             case "--log": return NonEmpty(name, value, out error, v => LogPath = v);
+            case "--progress": return NonEmpty(name, value, out error, v => ProgressPath = v);
+            case "--game":
+                if (!LevelCatalog.TryParse(value.ToLowerInvariant(), out var game))
+                {
+                    error = $"--game: '{value}' is not one of {string.Join(", ", LevelCatalog.Games.Select(LevelCatalog.NameOf))}";
+                    return false;
+                }
+                Game = game;
+                return true;
+            case "--level":
+                if (!TryInt(value, 1, 9999, out var level)) { error = $"--level: '{value}' is not a level number (from 1; see --list-levels)"; return false; }
+                Level = level;
+                return true;
             case "--channel": return NonEmpty(name, value, out error, v => Channel = v);
             case "--frames":
                 if (!TryInt(value, 1, int.MaxValue, out var frames)) { error = $"--frames: '{value}' is not a positive whole number"; return false; }
@@ -144,7 +194,13 @@ public sealed class CommandLine
     }
 
     private static bool IsValued(string name) => name is "--script" or "--frames" or "--screenshot" or "--size" or "--prefs"
-        or "--log" or "--seed" or "--host" or "--channel" or "--age" or "--reward" or "--order";
+        or "--log" or "--progress" or "--game" or "--level" or "--seed" or "--host" or "--channel" or "--age" or "--reward" or "--order";
+
+    /// <summary>
+    /// The progress file of this run: the one asked for; none for a play script, so a script meets a new player
+    /// on every run; else the one beside the preference file.
+    /// </summary>
+    public string? ProgressFile => ProgressPath ?? (ScriptPath is null ? ProgressStore.BesidePrefs(PrefsPath) : null);
 
     private static bool NoValue(string name, string? inline, out string? error)
     {
@@ -174,17 +230,7 @@ public sealed class CommandLine
         return x > 0 && TryInt(s[..x], 64, 16384, out w) && TryInt(s[(x + 1)..], 64, 16384, out h);
     }
 
-    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    public static string DefaultPrefsPath() => UserFolders.Current.PrefsPath;
 
-    private static string XdgDir(string variable, params string[] fallback)
-    {
-        var v = Environment.GetEnvironmentVariable(variable);
-        // The XDG rules say a relative value is to be ignored.
-        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
-        return Path.Combine([Home(), .. fallback]);
-    }
-
-    public static string DefaultPrefsPath() => Path.Combine(XdgDir("XDG_CONFIG_HOME", ".config"), "playroom", "prefs.json");
-
-    public static string DefaultLogPath() => Path.Combine(XdgDir("XDG_STATE_HOME", ".local", "state"), "playroom", "playroom.log");
+    public static string DefaultLogPath() => UserFolders.Current.LogPath;
 }

@@ -73,7 +73,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         InactiveSleepTime = TimeSpan.Zero;
         // Counted runs (frames, scripts, fixed steps) tick at a steady rate so their frames stay repeatable.
         _alwaysTick = cl.FixedStep || cl.Frames is not null || cl.ScriptPath is not null;
-        Window.Title = "Playroom";
+        WindowIdentity.Apply(Window);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
@@ -91,7 +91,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _audio = SoundEffectOutput.Install(_session.Runtime);
         var pp = GraphicsDevice.PresentationParameters;
         _session.Runtime.Input.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        _session.Launch(SaveScreenshot);
+        _session.Launch(SaveScreenshot, frameShown: () => _drewOnce);
         _clock.Start();
     }
 

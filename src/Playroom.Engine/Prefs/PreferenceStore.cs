@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Playroom.Engine;
@@ -15,6 +16,8 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, string> _strings = new();
+    /// <summary>Keys already reported as read with the wrong type; each is said once, not on every read.</summary>
+    private readonly HashSet<string> _reportedWrongType = new();
     private readonly string? _path;
 
     public string? FilePath => _path;
@@ -30,7 +33,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            CleanStaleTemp(path);
+            AtomicFile.CleanStaleTemp(path);
             if (!File.Exists(path)) return;
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes) { SetAside(path, $"it is {info.Length} bytes"); return; }
@@ -40,11 +43,17 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { SetAside(path, "it is not a JSON object"); return; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                if (HasKey(p.Name))
+                {
+                    Log.Error($"Preferences: \"{p.Name}\" appears more than once; its last value {Shown(p.Value.GetRawText())} is used");
+                    _ints.Remove(p.Name);
+                    _strings.Remove(p.Name);
+                }
                 switch (p.Value.ValueKind)
                 {
                     case JsonValueKind.Number when p.Value.TryGetInt32(out var i): _ints[p.Name] = i; break;
                     case JsonValueKind.String: _strings[p.Name] = p.Value.GetString() ?? ""; break;
-                    default: Log.Error($"Preferences: ignored \"{p.Name}\", which is neither a whole number nor a text"); break;
+                    default: Log.Error($"Preferences: ignored \"{p.Name}\" ({Shown(p.Value.GetRawText())}), which is neither a whole number nor a text"); break;
                 }
             }
         }
@@ -63,35 +72,46 @@ public sealed class PreferenceStore
         }
     }
 
-    private static void CleanStaleTemp(string path)
-    {
-        var tmp = path + ".tmp";
-        try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-
     private static void SetAside(string path, string why)
     {
-        var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
-        try
-        {
-            File.Move(path, aside);
-            Log.Error($"Preferences file {path} could not be used ({why}); set aside as {aside}; defaults apply");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences file {path} could not be used ({why}) nor set aside ({e.Message}); defaults apply");
-        }
+        var aside = AtomicFile.SetAside(path, out var error);
+        if (aside is not null) Log.Error($"Preferences file {path} could not be used ({why}); set aside as {aside}; defaults apply");
+        else Log.Error($"Preferences file {path} could not be used ({why}) nor set aside ({error}); defaults apply");
     }
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The whole number under the key; the default when there is none or the key holds a text (said once).</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (_ints.TryGetValue(key, out var v)) return v;
+        if (_strings.TryGetValue(key, out var text) && _reportedWrongType.Add(key))
+            Log.Error($"Preferences: \"{key}\" holds the text {Shown(JsonSerializer.Serialize(text, LogJson))} where a whole number belongs; the default {defaultValue} applies");
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The text under the key; the default when there is none or the key holds a number (said once).</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (_strings.TryGetValue(key, out var v)) return v;
+        if (_ints.TryGetValue(key, out var number) && _reportedWrongType.Add(key))
+            Log.Error($"Preferences: \"{key}\" holds the number {number} where a text belongs; the default {Shown(JsonSerializer.Serialize(defaultValue, LogJson))} applies");
+        return defaultValue;
+    }
+
+    // Chinese stays readable in the log; quotes and control characters are still escaped.
+    private static readonly JsonSerializerOptions LogJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>A stored value as it may appear in a log line: JSON on one line, cut short.</summary>
+    private static string Shown(string json)
+    {
+        var one = json.ReplaceLineEndings(" ").Replace('\t', ' ');
+        return one.Length <= 40 ? one : one[..40] + "...";
+    }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
+        _reportedWrongType.Remove(key);
         _strings.Remove(key);
         _ints[key] = value;
         Save();
@@ -99,6 +119,7 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value)
     {
+        _reportedWrongType.Remove(key);
         _ints.Remove(key);
         _strings[key] = value ?? "";
         Save();
@@ -106,11 +127,13 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
+        _reportedWrongType.Remove(key);
         if (_ints.Remove(key) | _strings.Remove(key)) Save();
     }
 
     public void DeleteAll()
     {
+        _reportedWrongType.Clear();
         _ints.Clear();
         _strings.Clear();
         Save();
@@ -122,23 +145,16 @@ public sealed class PreferenceStore
     {
         WriteCount++;
         if (_path is null) return;
-        var tmp = _path + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(_path, fs =>
             {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    foreach (var (k, v) in _ints) w.WriteNumber(k, v);
-                    foreach (var (k, v) in _strings) w.WriteString(k, v);
-                    w.WriteEndObject();
-                }
-                fs.Flush(true);
-            }
-            File.Move(tmp, _path, true);
+                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
+                w.WriteStartObject();
+                foreach (var (k, v) in _ints) w.WriteNumber(k, v);
+                foreach (var (k, v) in _strings) w.WriteString(k, v);
+                w.WriteEndObject();
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

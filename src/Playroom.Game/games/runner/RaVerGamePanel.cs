@@ -41,6 +41,7 @@ public sealed class RaVerGamePanel : PanelBase
 
     public override void Init()
     {
+        if (inGameObjs is not null && PlayroomApp.Levels is { } levels) Apply(levels.Course(levels.Current(LevelGame.Runner)));
         base.Init();
         // A restart must never leave the game frozen behind a closed panel.
         hintPanel?.SetActive(false);
@@ -57,6 +58,16 @@ public sealed class RaVerGamePanel : PanelBase
         startCountDown = true;
         countDownText?.Owner.SetActive(true);
         _shownSeconds = int.MinValue;
+    }
+
+    /// <summary>Takes a course for the next run, and names its clear power where the panel tells the child.</summary>
+    public void Apply(RaVerCourse course)
+    {
+        inGameObjs?.Apply(course);
+        if (hintPanel?.Find("box/gates")?.GetComponent<Text>() is { } rule)
+            rule.Content = $"遇到选择门，站到左边或右边来选。\n能量到{course.ClearPower}就过关！";
+        if (gameOverObjs?.overPanel?.Find("sub")?.GetComponent<Text>() is { } over)
+            over.Content = $"要有{course.ClearPower}能量才能过关哦";
     }
 
     public void OpenObj(RaVerStage stage)
@@ -82,34 +93,24 @@ public sealed class RaVerGamePanel : PanelBase
 
     protected override void OnFirstFrame()
     {
-        Wire(returnBtn, OpenPausePanel);
-        Wire(resetBtn, static () => Constant.instance?.openVideo(static () => Current?.Init()));
-        Wire(hintBtn, static () => Constant.instance?.openVideo(static () => Current?.OpenHintPanel()));
-        Wire(addTimeBtn, static () => GameManager.instance?.OpenVideo(static () => Current?.AddTime()));
-        Wire(hintCloseBtn, CloseHintPanel);
-        Wire(continueBtn, ClosePausePanel);
-        Wire(pauseRetrunBtn, () =>
+        ButtonClick.Wire(returnBtn, OpenPausePanel);
+        ButtonClick.Wire(resetBtn, static () => Constant.instance?.openVideo(static () => Current?.Init()));
+        ButtonClick.Wire(hintBtn, static () => Constant.instance?.openVideo(static () => Current?.OpenHintPanel()));
+        ButtonClick.Wire(addTimeBtn, static () => GameManager.instance?.OpenVideo(static () => Current?.AddTime()));
+        ButtonClick.Wire(hintCloseBtn, CloseHintPanel);
+        ButtonClick.Wire(continueBtn, ClosePausePanel);
+        ButtonClick.Wire(pauseRetrunBtn, () =>
         {
             ClosePausePanel();
             PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel);
         });
     }
 
-    private static void Wire(Button? button, Action act)
-    {
-        if (button is null) return;
-        button.OnClick.AddListener(() =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            act();
-        });
-    }
-
     /// <summary>The return and try-again buttons of the clear and game-over stages.</summary>
     public static void WireResultButtons(Button? returnBtn, Button? tryAgainBtn)
     {
-        Wire(returnBtn, static () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(tryAgainBtn, static () => Current?.Init());
+        ButtonClick.Wire(returnBtn, static () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(tryAgainBtn, static () => Current?.Init());
     }
 
     protected override void OnFrame()
