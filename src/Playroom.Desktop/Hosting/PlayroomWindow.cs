@@ -237,12 +237,16 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
 
     private Playroom.Game.PanelType _prefetchedFor = Playroom.Game.PanelType.无;
 
-    /// <summary>When another panel has opened, decodes its pictures on worker threads while this frame is laid out and drawn.</summary>
+    /// <summary>When another panel has opened, decodes its pictures on worker threads while this frame is drawn.</summary>
     private void PrefetchOnPanelChange(Runtime rt, int w, int h)
     {
         var pm = Playroom.Game.PanelManager.instance;
         if (pm is null || pm.nowOpenPanel == _prefetchedFor) return;
         _prefetchedFor = pm.nowOpenPanel;
+        // The last screen's decode buffers are garbage now, megabytes each on the large-object heap, which the
+        // collector would otherwise keep for a long while: a switch is a frame where a short pause goes unseen.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         _renderer!.Prefetch(rt, rt.Find(_prefetchedFor.ToString()), w, h);
     }
 
