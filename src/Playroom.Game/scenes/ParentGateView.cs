@@ -46,6 +46,7 @@ public static class ParentGateView
         modal.gate = gate;
         modal.line = line;
         modal.lineKey = line.Owner.AddComponent<LocalizationText>();
+        modal.lineKey.key = "gate_parent_page";
         modal.closeBtn = close;
         ButtonClick.Wire(close, modal.Cancel);
         root.SetActive(false);

@@ -155,6 +155,7 @@ public static class PlayersScene
         var dialog = root.AddComponent<ConfirmDialog>();
         dialog.line = Ui.Label(box, "line", "", 0, 90, 720, 260, 52, Palette.Ink);
         dialog.lineKey = dialog.line.Owner.AddComponent<LocalizationText>();
+        dialog.lineKey.key = "confirm_reset";
         dialog.yesBtn = Ui.Button(box, "confirmYesBtn", Paths.BtnRed, 190, 110, 320, 140, Ui.Bottom, caption: "确定", captionSize: 56);
         Keyed(dialog.yesBtn.Owner.Find("Text")!.GetComponent<Text>()!, "confirm_yes");
         dialog.noBtn = Ui.Button(box, "confirmNoBtn", Paths.BtnGreen, -190, 110, 320, 140, Ui.Bottom, caption: "取消", captionSize: 56, back: true);
