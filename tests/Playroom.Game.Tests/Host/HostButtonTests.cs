@@ -118,6 +118,20 @@ public class HostButtonTests
         Assert.True(app.Rt.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("exitBtn", "HostGatePanel")]
+    [InlineData("rewardBtn", "HostVideoPanel")]
+    public void The_first_dialog_of_the_host_pops_in_to_full_size(string button, string dialog)
+    {
+        // The host's dialogs are built on its first call and shown in that same call.
+        using var app = SimApp("xiaomi");
+        app.Play($"click @{button}\nwait 0.6");
+        var o = app.Obj(dialog);
+        Assert.True(o.ActiveInHierarchy);
+        Assert.Equal(System.Numerics.Vector3.One, o.Transform.LocalScale);
+        Assert.Equal(1f, o.Find("box")!.Transform.LocalScale.X, 3);
+    }
+
     [Fact]
     public void A_host_dialog_takes_the_escape_key_from_the_panel_below()
     {
