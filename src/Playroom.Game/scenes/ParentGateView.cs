@@ -36,12 +36,16 @@ public static class ParentGateView
     /// </summary>
     public static ParentGateModal BuildModal(SceneObject parent, string name)
     {
-        var root = Ui.Modal(parent, name, 860, 940, out var box, title: Title);
+        var root = Ui.Modal(parent, name, 860, 1060, out var box, title: Title);
         var title = box.Find("title")!.GetComponent<Text>()!;
         title.Owner.AddComponent<LocalizationText>().key = TitleKey;
-        var line = Ui.Label(box, "gateLine", "", 0, 210, 760, 170, 48, Palette.Ink);
+        var line = Ui.Label(box, "gateLine", "", 0, 260, 760, 170, 48, Palette.Ink);
         var modal = root.AddComponent<ParentGateModal>();
-        var gate = Build(box, "gate", 0, -110, modal.Pass);
+        var gate = Build(box, "gate", 0, -40, modal.Pass);
+        // A child who tapped here by mistake finds the big green way back before the small cross.
+        var stay = Ui.Button(box, "gateStayBtn", Paths.BtnGreen, 0, 100, 400, 140, Ui.Bottom, caption: "继续玩", captionSize: 56);
+        stay.Owner.Find("Text")!.AddComponent<LocalizationText>().key = "gate_stay";
+        ButtonClick.Wire(stay, modal.Cancel);
         var close = Ui.Button(box, "gateCloseBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
         modal.gate = gate;
         modal.line = line;

@@ -138,6 +138,10 @@ public sealed class PlayersTests : IDisposable
         Assert.False(app.Shown("parentGate"));
         Assert.True(app.Shown("playersPanel"));
         Assert.False(app.Shown("parentPage"));
+        app.Click("parentBtn");
+        app.Click("gateStayBtn");
+        Assert.False(app.Shown("parentGate"));
+        Assert.True(app.Shown("playersPanel"));
 
         app.Click("parentBtn");
         HoldGate(app, 3.1f);
