@@ -25,12 +25,11 @@ public static class GameInvariants
         return power;
     }
 
-    /// <param name="labelsSettled">False right after a host answer, which lands after the frame's label updates.</param>
-    public static void Check(PanelManager pm, bool labelsSettled, List<string> broken)
+    public static void Check(PanelManager pm, List<string> broken)
     {
         if (pm.markPaperGamePanel is MarkPaperGamePanel paper) CheckPaper(paper, broken);
         if (pm.questionPassGamePanel is QuestionPassGamePanel quiz) CheckQuiz(quiz, broken);
-        if (pm.raVerGamePanel is RaVerGamePanel runner) CheckRunner(runner, labelsSettled, broken);
+        if (pm.raVerGamePanel is RaVerGamePanel runner) CheckRunner(runner, broken);
     }
 
     private static void CheckPaper(MarkPaperGamePanel panel, List<string> broken)
@@ -69,7 +68,7 @@ public static class GameInvariants
             broken.Add($"quiz: {level.completeQuestionNum} answers to {level.allQusetionNum} statements");
     }
 
-    private static void CheckRunner(RaVerGamePanel panel, bool labelsSettled, List<string> broken)
+    private static void CheckRunner(RaVerGamePanel panel, List<string> broken)
     {
         if (panel.inGameObjs?.avatar is { } avatar)
         {
@@ -78,7 +77,9 @@ public static class GameInvariants
             float x = avatar.Transform.LocalPosition.X;
             if (MathF.Abs(x) > RaVerRules.SteerLimit + 0.01f) broken.Add($"runner: avatar at x {x}, beyond ±{RaVerRules.SteerLimit}");
         }
-        if (labelsSettled && panel.Owner.ActiveInHierarchy && panel.countDownText is { } label)
+        // A restart that a host answer brings, after the frame's updates, shows its full time a frame later.
+        bool restarted = panel.surplusTimeIndex == panel.fullTime;
+        if (!restarted && panel.Owner.ActiveInHierarchy && panel.countDownText is { } label)
         {
             int want = Math.Max(0, (int)MathF.Floor(panel.surplusTimeIndex));
             if (label.Content != "时间：" + want + "s")

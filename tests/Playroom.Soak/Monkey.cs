@@ -50,8 +50,9 @@ public sealed class Monkey : IDisposable
     private int _prefsWrites = -1;
     private double _timeBefore;
     private int _visitLeft;
+    private int _visitCap = int.MaxValue;
     private int _leaveTries;
-    private bool _answered, _answeredThisEvent;
+    private bool _answered;
     private bool _calm;
     private readonly Dictionary<PaperExercises, bool> _authoredFinal = new();
 
@@ -87,6 +88,8 @@ public sealed class Monkey : IDisposable
 
     public SoakReport Run(int events)
     {
+        // A short run still wanders over every game.
+        _visitCap = Math.Max(30, events / 8);
         for (int i = 0; i < events; i++) Step();
         _report.SimulatedSeconds += Runtime.Time.TimeSinceStart - _timeBefore;
         _timeBefore = Runtime.Time.TimeSinceStart;
@@ -123,7 +126,6 @@ public sealed class Monkey : IDisposable
                 _visitLeft--;
             }
         }
-        _answeredThisEvent = false;
         var kind = Act();
         if (PanelManager.instance is { } now) kind += " on " + now.nowOpenPanel;
         var bare = kind.StartsWith("open ", StringComparison.Ordinal) ? kind.Split(" on ")[0] : kind.Split(' ')[0];
@@ -134,7 +136,7 @@ public sealed class Monkey : IDisposable
         SoakInvariants.Check(Runtime, _broken);
         if (PanelManager.instance is { IsDestroyed: false, nowOpenPanel: not PanelType.无 } open)
         {
-            GameInvariants.Check(open, labelsSettled: !_answeredThisEvent, _broken);
+            GameInvariants.Check(open, _broken);
             _finished.Check(open, _broken);
         }
         foreach (var b in _broken) _report.AddFault(b, _event, string.Join(", ", _recent));
@@ -169,7 +171,7 @@ public sealed class Monkey : IDisposable
                 if (game == PanelType.MarkPaperGamePanel) VaryPaper(pm);
                 Tap(btn.Transform.WorldCenter);
                 _calm = _rng.Next(2) == 0;
-                _visitLeft = _calm ? _rng.Next(400, 1000) : _rng.Next(150, 500);
+                _visitLeft = Math.Min(_visitCap, _calm ? _rng.Next(400, 1000) : _rng.Next(150, 500));
                 _leaveTries = 0;
                 return "open " + game;
             }
@@ -237,7 +239,7 @@ public sealed class Monkey : IDisposable
         return best;
     }
 
-    /// <summary>Back to the menu the way a child goes: Escape, and if that goes round in circles, a back button.</summary>
+    /// <summary>Back to the menu the way a child goes: Escape, a back button, and any button when a dialog asks.</summary>
     private string Leave()
     {
         if (++_leaveTries > 40)
@@ -246,7 +248,8 @@ public sealed class Monkey : IDisposable
             _leaveTries = 0;
             return Wait();
         }
-        if (_leaveTries % 3 != 0) { KeyPress(Key.Escape); return "leave Escape"; }
+        if (_leaveTries % 4 == 0) return ClickButton() is { } any ? "leave " + any : Wait(); // a "yes, leave" dialog
+        if (_leaveTries % 4 != 3) { KeyPress(Key.Escape); return "leave Escape"; }
         _backs.Clear();
         Runtime.FindComponents(_backs, includeInactive: false);
         for (int i = _backs.Count - 1; i >= 0; i--)
@@ -300,7 +303,7 @@ public sealed class Monkey : IDisposable
         var m = HostMessages[_rng.Next(HostMessages.Length)];
         string? arg = m == "budan" ? RandomText() : null;
         Runtime.PostMessage(RewardNode.ObjectName, m, arg);
-        _answered = _answeredThisEvent = true;
+        _answered = true;
         Frame();
         _answered = false;
         return m;

@@ -42,7 +42,9 @@ public sealed class SteeringWatch
         }
         float want = Math.Clamp(at.X, -RaVerRules.SteerLimit, RaVerRules.SteerLimit);
         float x = stage.avatar?.Transform.LocalPosition.X ?? want;
-        return MathF.Abs(x - want) > 1f ? $"runner: avatar at x {x:F0} under a finger at x {want:F0}" : null;
+        // Steering works in whole screen pixels: on a small screen one pixel spans many canvas units.
+        float pixel = 1f / MathF.Max(1e-6f, Canvas.ScaleFor(input.ScreenWidth, input.ScreenHeight));
+        return MathF.Abs(x - want) > 1f + pixel ? $"runner: avatar at x {x:F0} under a finger at x {want:F0}" : null;
     }
 
     /// <summary>The playing stage is up and running, with no pause or hint panel over it.</summary>

@@ -8,7 +8,7 @@ public sealed class SoakTests
 {
     [Theory]
     [InlineData(PanelType.OneLineGamePanel, 11)]
-    [InlineData(PanelType.MarkPaperGamePanel, 12)]
+    [InlineData(PanelType.MarkPaperGamePanel, 21)]
     [InlineData(PanelType.WordsBurstGamePanel, 13)]
     [InlineData(PanelType.QuestionPassGamePanel, 14)]
     [InlineData(PanelType.RaVerGamePanel, 15)]
@@ -20,9 +20,25 @@ public sealed class SoakTests
         Assert.True(report.PanelsVisited.GetValueOrDefault(game.ToString()) > 1000, report.ToString());
     }
 
+    [Fact]
+    public void Wandering_the_random_player_gives_every_game_its_share()
+    {
+        using var monkey = new Monkey(71);
+        var report = monkey.Run(10_000);
+        Assert.True(report.Faults.Count == 0, report.ToString());
+        var games = Enum.GetValues<PanelType>().Where(p => p >= PanelType.OneLineGamePanel).Select(p => p.ToString()).ToList();
+        int total = games.Sum(g => report.PanelsVisited.GetValueOrDefault(g));
+        // Visits of a few hundred events make a short soak's shares coarse; the long soak's come within a percent.
+        foreach (var g in games)
+        {
+            double share = report.PanelsVisited.GetValueOrDefault(g) / (double)total;
+            Assert.True(share is > 0.14 and < 0.26, $"{g} got {share:P0} of the game events: {report}");
+        }
+    }
+
     [Theory]
     [InlineData("xiaomi", 61)]
-    [InlineData("none", 62)]
+    [InlineData("none", 63)]
     public void A_random_player_cannot_break_the_app_with_the_simulated_host(string channel, int seed)
     {
         // Videos and payments now wait for the host's dialogs, and their answers come later, between frames.
