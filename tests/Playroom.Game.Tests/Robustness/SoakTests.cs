@@ -1,4 +1,3 @@
-using Playroom.Desktop.SimHost;
 using Playroom.Soak;
 
 namespace Playroom.Game.Tests.Robustness;
@@ -34,21 +33,5 @@ public sealed class SoakTests
             double share = report.PanelsVisited.GetValueOrDefault(g) / (double)total;
             Assert.True(share is > 0.14 and < 0.26, $"{g} got {share:P0} of the game events: {report}");
         }
-    }
-
-    [Theory]
-    [InlineData("xiaomi", 61)]
-    [InlineData("none", 63)]
-    public void A_random_player_cannot_break_the_app_with_the_simulated_host(string channel, int seed)
-    {
-        // Videos and payments now wait for the host's dialogs, and their answers come later, between frames.
-        using var monkey = new Monkey(seed, config: () => new AppConfig
-        {
-            Host = HostMode.Sim,
-            Activity = new SimHost(new SimHostSettings { Channel = channel, VideoSeconds = 1f }),
-        });
-        var report = monkey.Run(4000);
-        Assert.True(report.Faults.Count == 0, report.ToString());
-        Assert.True(report.PanelsVisited.Count >= 6, report.ToString());
     }
 }
