@@ -4,7 +4,8 @@ namespace Playroom.Soak;
 
 /// <summary>
 /// A finished board takes no input: from the moment a game is won, lost or timed out until it starts again,
-/// what the player earned and drew stays as it was. Keeps a picture of each finished board to compare with.
+/// what the player earned and drew stays as it was on screen. Keeps a picture of each finished board shown
+/// to compare with; a board out of sight may be tidied away.
 /// </summary>
 public sealed class FinishedBoards
 {
@@ -13,18 +14,18 @@ public sealed class FinishedBoards
     public void Check(PanelManager pm, List<string> broken)
     {
         if (pm.oneLineGamePanel is OneLineGamePanel ol && ol.nowLevel is { } line)
-            Compare("one-line board", ol.completePanel is { ActiveSelf: true },
+            Compare("one-line board", ol.Owner.ActiveInHierarchy && ol.completePanel is { ActiveSelf: true },
                     () => $"{line.inSetPoints.Count} stars lit, line of {line.redLine?.PositionCount ?? 0} points", broken);
         if (pm.markPaperGamePanel is MarkPaperGamePanel mp && mp.nowLevel is { } paper)
-            Compare("paper", mp.isDie || paper.exercisesIndex >= paper.allExercises.Count,
+            Compare("paper", mp.Owner.ActiveInHierarchy && (mp.isDie || paper.exercisesIndex >= paper.allExercises.Count),
                     () => $"score {mp.Score}, {mp.remainingHeal} hearts, exercise {paper.exercisesIndex}", broken);
         if (pm.wordsBurstGamePanel is WordsBurstGamePanel wb && wb.nowLevel is { } grid)
-            Compare("word grid", grid.allWords.Count > 0 && grid.surplusWords.Count == 0 && grid.readySetWords.Count == 0,
+            Compare("word grid", wb.Owner.ActiveInHierarchy && grid.allWords.Count > 0 && grid.surplusWords.Count == 0 && grid.readySetWords.Count == 0,
                     () => $"{grid.ClearedWordCount} words found, {Ready(grid)} cells traced", broken);
         if (pm.questionPassGamePanel is QuestionPassGamePanel qp && qp.nowLevel is { } quiz)
-            Compare("quiz", qp.isComplete, () => $"score {quiz.Socre}, {quiz.completeQuestionNum} answered", broken);
+            Compare("quiz", qp.Owner.ActiveInHierarchy && qp.isComplete, () => $"score {quiz.Socre}, {quiz.completeQuestionNum} answered", broken);
         if (pm.raVerGamePanel is RaVerGamePanel rv && rv.inGameObjs?.avatar is { } avatar)
-            Compare("runner", rv.finishAnimObjs is { Owner.ActiveSelf: true } || rv.gameOverObjs is { Owner.ActiveSelf: true },
+            Compare("runner", rv.Owner.ActiveInHierarchy && (rv.finishAnimObjs is { Owner.ActiveSelf: true } || rv.gameOverObjs is { Owner.ActiveSelf: true }),
                     () => $"power {avatar.Power}", broken);
     }
 
