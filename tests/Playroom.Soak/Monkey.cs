@@ -203,8 +203,9 @@ public sealed class Monkey : IDisposable
     /// <summary>The right mark on the current exercise: a tick, or the two strokes of a cross.</summary>
     private bool KnowingMark(PanelManager pm)
     {
-        if (pm.markPaperGamePanel is not MarkPaperGamePanel panel || panel.nowLevel?.nowChooseExercises is not { } exercise) return false;
-        var at = exercise.highLightMask.Owner.Transform.WorldCenter;
+        if (pm.markPaperGamePanel is not MarkPaperGamePanel panel || panel.nowLevel?.nowChooseExercises is not { highLightMask: { } mask } exercise)
+            return false;
+        var at = mask.Owner.Transform.WorldCenter;
         var from = new Vector2(Math.Clamp(at.X, -200, 200), Math.Clamp(at.Y, -400, 400));
         int frames = _rng.Next(2, 40);
         if (exercise.isRight) Stroke(from, from + new Vector2(260, 260), frames);

@@ -40,12 +40,13 @@ public sealed class SoakInvariantTests
         Assert.Empty(Broken(pm, finished));
 
         var paper = (MarkPaperGamePanel)pm.markPaperGamePanel!;
+        var sheet = paper.nowLevel!;
         var quiz = (QuestionPassGamePanel)pm.questionPassGamePanel!;
         var runner = (RaVerGamePanel)pm.raVerGamePanel!;
         switch (plant)
         {
-            case "paper scored twice": paper.score += paper.nowLevel.allExercises.First(e => e.isRight).saveScore; break;
-            case "paper past its last exercise": paper.nowLevel.exercisesIndex = paper.nowLevel.allExercises.Count + 1; break;
+            case "paper scored twice": paper.score += sheet.allExercises.First(e => e.isRight).saveScore; break;
+            case "paper past its last exercise": sheet.exercisesIndex = sheet.allExercises.Count + 1; break;
             case "quiz clock above its full time": quiz.surplusTime = quiz.fullTime + 5; break;
             case "quiz score with no answer": quiz.nowLevel!.score = QPLevel.PointsPerRight; break;
             case "runner power no run reaches": runner.inGameObjs!.avatar!.power = GameInvariants.MaxPower + 20; break;
@@ -58,8 +59,7 @@ public sealed class SoakInvariantTests
                 break;
             case "finished paper scores on":
                 // Marked to the end: every exercise right, then one verdict too many.
-                var level = paper.nowLevel;
-                while (level.exercisesIndex < level.allExercises.Count) level.CheckNowEnter(level.nowChooseExercises!.isRight);
+                while (sheet.exercisesIndex < sheet.allExercises.Count) sheet.CheckNowEnter(sheet.nowChooseExercises!.isRight);
                 Assert.Empty(Broken(pm, finished));
                 paper.remainingHeal--;
                 break;
