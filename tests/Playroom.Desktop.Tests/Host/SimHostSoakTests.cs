@@ -10,7 +10,7 @@ public sealed class SimHostSoakTests
 {
     [Theory]
     [InlineData("xiaomi", 61)]
-    [InlineData("none", 63)]
+    [InlineData("none", 62)]
     public void A_random_player_cannot_break_the_app_with_the_simulated_host(string channel, int seed)
     {
         // Videos and payments now wait for the host's dialogs, and their answers come later, between frames.

@@ -45,15 +45,15 @@ public sealed class BadInputTests
         || line.StartsWith("Age badge: no picture", StringComparison.Ordinal);
 
     [Theory]
-    [InlineData("pictures", 31, ".png")]
-    [InlineData("sound effects, music and voices", 31, ".wav", ".ogg")]
-    [InlineData("text tables and levels", 32, ".txt", ".json")]
-    public void With_every_file_of_a_kind_missing_the_app_plays_on(string kind, int seed, params string[] extensions)
+    [InlineData("pictures", ".png")]
+    [InlineData("sound effects, music and voices", ".wav", ".ogg")]
+    [InlineData("text tables and levels", ".txt", ".json")]
+    public void With_every_file_of_a_kind_missing_the_app_plays_on(string kind, params string[] extensions)
     {
         var root = MirrorAssetsWithout(extensions);
         try
         {
-            using var monkey = new Monkey(seed, assetRoot: root, alsoAllowed: ReportsMissingFile);
+            using var monkey = new Monkey(31, assetRoot: root, alsoAllowed: ReportsMissingFile);
             var report = monkey.Run(2500);
             Assert.True(report.Faults.Count == 0, kind + ": " + report);
             Assert.Contains("Missing", Log.Text + string.Join("", report.Faults));

@@ -7,7 +7,7 @@ public sealed class SoakTests
 {
     [Theory]
     [InlineData(PanelType.OneLineGamePanel, 11)]
-    [InlineData(PanelType.MarkPaperGamePanel, 21)]
+    [InlineData(PanelType.MarkPaperGamePanel, 12)]
     [InlineData(PanelType.WordsBurstGamePanel, 13)]
     [InlineData(PanelType.QuestionPassGamePanel, 14)]
     [InlineData(PanelType.RaVerGamePanel, 15)]
