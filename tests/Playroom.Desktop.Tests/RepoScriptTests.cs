@@ -26,12 +26,7 @@ public partial class RepoScriptTests
         ["Quiz/scripts/time_out_at_65.txt"] = "after thirteen right answers given by QuizPanelTests",
     };
 
-    private static string Root()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no source checkout above " + AppContext.BaseDirectory);
-    }
+    private static string Root() => AppProcess.RepositoryRoot;
 
     /// <summary>Paths relative to the root, with forward slashes.</summary>
     private static IEnumerable<string> AllScripts()
