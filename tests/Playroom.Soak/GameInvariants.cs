@@ -9,19 +9,17 @@ namespace Playroom.Soak;
 /// </summary>
 public static class GameInvariants
 {
-    /// <summary>What the best run reaches: every fire item of five rounds and the larger change of each gate.</summary>
-    public static readonly int MaxPower = ComputeMaxPower();
-
-    private static int ComputeMaxPower()
+    /// <summary>How far a run of the course can take the power either way: every item of one kind, the larger change of each gate.</summary>
+    public static int MaxPower(RaVerCourse course)
     {
-        int fire = 0;
-        foreach (var t in Enum.GetValues<RaVerEaterType>()) if (RaVerRules.IsFire(t)) fire++;
-        int power = 5 * 3 * fire * RaVerRules.PowerOf(RaVerEaterType.火苗);
-        for (int g = 0; g < 4; g++)
-        {
-            var gate = (RaVerFinalType)g;
-            power += Math.Max(Math.Abs(RaVerGateTable.Choice(gate, true).Power), Math.Abs(RaVerGateTable.Choice(gate, false).Power));
-        }
+        int fire = 0, ice = 0;
+        foreach (var t in course.Items)
+            if (RaVerRules.IsFire(t)) fire += RaVerRules.PowerOf(t);
+            else ice -= RaVerRules.PowerOf(t);
+        int power = Math.Max(fire, ice) * course.Gates.Count;
+        // The last gate is the end gate, which leaves the power alone.
+        for (int g = 0; g < course.Gates.Count - 1; g++)
+            power += Math.Max(Math.Abs(RaVerGateTable.Choice(course.Gates[g], true).Power), Math.Abs(RaVerGateTable.Choice(course.Gates[g], false).Power));
         return power;
     }
 
@@ -61,8 +59,9 @@ public static class GameInvariants
         if (panel.surplusTimeText is { } label && !label.Content.EndsWith(ToolsManager.TimeToStrTool(panel.SurplusTime), StringComparison.Ordinal))
             broken.Add($"quiz: clock shows \"{label.Content}\" with {panel.SurplusTime:F2} s left");
         if (panel.nowLevel is not { } level) return;
-        int max = QPLevel.PointsPerRight * level.completeQuestionNum;
-        if (level.Socre < 0 || level.Socre > max || level.Socre % QPLevel.PointsPerRight != 0)
+        int points = Math.Max(1, level.rules.Points);
+        int max = points * level.completeQuestionNum;
+        if (level.Socre < 0 || level.Socre > max || level.Socre % points != 0)
             broken.Add($"quiz: score {level.Socre} after {level.completeQuestionNum} answers");
         if (level.completeQuestionNum > level.allQusetionNum)
             broken.Add($"quiz: {level.completeQuestionNum} answers to {level.allQusetionNum} statements");
@@ -70,10 +69,10 @@ public static class GameInvariants
 
     private static void CheckRunner(RaVerGamePanel panel, List<string> broken)
     {
-        if (panel.inGameObjs?.avatar is { } avatar)
+        if (panel.inGameObjs is { avatar: { } avatar } stage)
         {
-            int p = avatar.Power;
-            if (Math.Abs(p) > MaxPower || p % 20 != 0) broken.Add($"runner: power {p}, outside ±{MaxPower} in steps of 20");
+            int p = avatar.Power, max = MaxPower(stage.course);
+            if (Math.Abs(p) > max || p % 20 != 0) broken.Add($"runner: power {p}, outside ±{max} in steps of 20");
             float x = avatar.Transform.LocalPosition.X;
             if (MathF.Abs(x) > RaVerRules.SteerLimit + 0.01f) broken.Add($"runner: avatar at x {x}, beyond ±{RaVerRules.SteerLimit}");
         }

@@ -48,14 +48,14 @@ public sealed class SoakInvariantTests
             case "paper scored twice": paper.score += sheet.allExercises.First(e => e.isRight).saveScore; break;
             case "paper past its last exercise": sheet.exercisesIndex = sheet.allExercises.Count + 1; break;
             case "quiz clock above its full time": quiz.surplusTime = quiz.fullTime + 5; break;
-            case "quiz score with no answer": quiz.nowLevel!.score = QPLevel.PointsPerRight; break;
-            case "runner power no run reaches": runner.inGameObjs!.avatar!.power = GameInvariants.MaxPower + 20; break;
+            case "quiz score with no answer": quiz.nowLevel!.score = quiz.nowLevel.rules.Points; break;
+            case "runner power no run reaches": runner.inGameObjs!.avatar!.power = GameInvariants.MaxPower(runner.inGameObjs.course) + 20; break;
             case "runner clock label behind": runner.countDownText!.Content = "时间：999s"; break;
             case "finished quiz scores on":
                 quiz.OpenGameClearPanel();
                 Assert.Empty(Broken(pm, finished));
                 quiz.nowLevel!.completeQuestionNum++;
-                quiz.nowLevel.score += QPLevel.PointsPerRight;
+                quiz.nowLevel.score += quiz.nowLevel.rules.Points;
                 break;
             case "finished paper scores on":
                 // Marked to the end: every exercise right, then one verdict too many.

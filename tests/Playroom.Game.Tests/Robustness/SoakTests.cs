@@ -19,6 +19,22 @@ public sealed class SoakTests
         Assert.True(report.PanelsVisited.GetValueOrDefault(game.ToString()) > 1000, report.ToString());
     }
 
+    [Theory]
+    [InlineData(LevelGame.OneLine, 32, 21)]
+    [InlineData(LevelGame.Paper, 1, 22)]
+    [InlineData(LevelGame.Words, 12, 23)]
+    [InlineData(LevelGame.Quiz, 1, 24)]
+    [InlineData(LevelGame.Runner, 4, 25)]
+    public void A_random_player_cannot_break_a_game_at_another_level(LevelGame game, int level, int seed)
+    {
+        var panel = StartGameOpener.PanelOf(game);
+        using var monkey = new Monkey(seed, panel, config: () => new AppConfig { StartGame = game, StartLevel = level });
+        var report = monkey.Run(3000);
+        Assert.True(report.Faults.Count == 0, report.ToString());
+        Assert.True(report.PanelsVisited.GetValueOrDefault(panel.ToString()) > 1000, report.ToString());
+        Assert.Equal(level, PlayroomApp.Levels!.Current(game));
+    }
+
     [Fact]
     public void Wandering_the_random_player_gives_every_game_its_share()
     {
