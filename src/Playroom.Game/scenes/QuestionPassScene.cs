@@ -62,6 +62,10 @@ public static class QuestionPassScene
         level.allQusetionNum = QuestionCount;
         level.quesTransPos = new List<Vector3>();
         for (int slot = 0; slot < 5; slot++) level.quesTransPos.Add(new Vector3(0, (2 - slot) * SlotSpacing, 0));
+        var miss = Ui.Image(board.Owner, "missMark", IconFalse, 410, 20, 130, 130).Owner;
+        miss.AddComponent<PopIn>().fade = false;
+        miss.SetActive(false);
+        level.missMark = miss;
         panel.nowLevel = level;
 
         panel.trueBtn = Ui.Button(play, "trueBtn", BtnTrue, -255, 255, 420, 330, Ui.Bottom);

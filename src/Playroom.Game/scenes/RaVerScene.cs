@@ -12,6 +12,7 @@ public static class RaVerScene
     public const string Sprites = "RaVer/Sprites/";
     public const float FullTime = 180f;
     public const float AvatarY = -560f;
+    private static readonly Color IceFlash = new(0.55f, 0.85f, 1f, 0f);
 
     // Lanes start close together at the horizon and spread toward the bottom edge.
     public const float HorizonY = 260f, TargetY = -1090f, LaunchX = 110f, TargetX = 430f;
@@ -161,6 +162,8 @@ public static class RaVerScene
         avatar.bangBangTang = Ui.Image(o, "bangBangTang", Sprites + "棒棒糖", -135, 130, 120, 120).Owner;
         var pill = Ui.Image(o, "powerPill", Paths.Panel, 0, 290, 300, 86, color: new Color(1, 1, 1, 0.9f));
         avatar.powerNumberText = Ui.Label(pill.Owner, "powerNumberText", "妖气：0", 0, 2, 290, 80, 52, RaVerAvatar.YColor, outline: Palette.White, outlineWidth: 3);
+        avatar.missFlash = Ui.Image(o, "missFlash", Sprites + "glow", 0, 80, 380, 380, color: IceFlash);
+        avatar.missShake = pill.Owner;
         return avatar;
     }
 
