@@ -12,7 +12,7 @@ public static class RaVerScene
     public const string Sprites = "RaVer/Sprites/";
     public const float FullTime = 180f;
     public const float AvatarY = -560f;
-    private static readonly Color IceFlash = new(0.55f, 0.85f, 1f, 0f);
+    private static readonly Color IceFlash = new(0.4f, 0.78f, 1f, 0f);
 
     // Lanes start close together at the horizon and spread toward the bottom edge.
     public const float HorizonY = 260f, TargetY = -1090f, LaunchX = 110f, TargetX = 430f;
