@@ -92,7 +92,7 @@ public class MissCueTests
         quiz.App.Host.Seconds(0.8f);
         Assert.False(mark.ActiveSelf);
         Assert.Equal(wrongs + 1, quiz.Count("oneshot", "Audio/SE/wrong"));
-        Assert.Equal(QPLevel.PointsPerRight, quiz.Level.score);
+        Assert.Equal(quiz.Level.rules.Points, quiz.Level.score);
         Assert.Equal(1f, statement.questionText.Color.R);
         Assert.Equal(1f, statement.questionText.Color.G);
         // The shake ended before the roll took the statement up a slot.
