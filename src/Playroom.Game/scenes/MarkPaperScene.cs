@@ -125,7 +125,7 @@ public static class MarkPaperScene
         var badge = Ui.Image(ex, "num", Art + "num_badge", -w / 2 + 62, line, 88, 88);
         Ui.Caption(badge.Owner, "Text", number.ToString(), 50, Color.White);
 
-        float qSize = tall ? 54 : 84;
+        float qSize = tall ? 50 : 84;
         var q = Ui.Label(ex, "question", d.Question, -90, line, 560, 110, qSize, PaperInk, TextAlign.Left);
         q.ShrinkToFit = true;
         if (d.Detail.Length > 0)

@@ -39,41 +39,73 @@ public class ScreenLayoutTests
         using var app = new AppHost();
         LocalizationManager.GetInstance.language = language;
         app.Host.Frames(2);
+        var check = new Check(app.Rt, language);
+        ScreenTour.Visit(app, check.Screen);
+        Assert.True(check.Screens >= 20 && check.Texts >= 100 && check.Buttons >= 40, check.Seen);
+        Assert.True(check.Faults.Count == 0, $"{check.Faults.Count} faults ({language}, {check.Seen}):\n" + string.Join("\n", check.Faults));
+        foreach (var (end, _) in Written)
+            Assert.True(app.Rt.Find(end.Split('/')[^1]) is not null, $"no label {end}: the table above is out of date");
+    }
+
+    [Fact]
+    public void Every_level_of_every_game_fits_its_texts_and_buttons()
+    {
         var faults = new List<string>();
-        int screens = 0, texts = 0, buttons = 0;
-        ScreenTour.Visit(app, (screen, front) =>
+        int levels = 0;
+        foreach (var game in LevelCatalog.Games)
         {
-            screens++;
+            int count;
+            using (var probe = new AppHost()) count = PlayroomApp.Levels!.Count(game);
+            for (int n = 1; n <= count; n++)
+            {
+                using var app = new AppHost(config: new AppConfig { StartGame = game, StartLevel = n });
+                app.Host.Seconds(0.5f);
+                var check = new Check(app.Rt, "zh");
+                ScreenTour.Visit(app, (screen, front) => check.Screen($"{game} {n}: {screen}", front), PanelManager.instance!.nowOpenPanel);
+                faults.AddRange(check.Faults);
+                levels++;
+            }
+        }
+        Assert.True(levels >= 10, $"only {levels} levels");
+        Assert.True(faults.Count == 0, $"{faults.Count} faults over {levels} levels:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The checks of one screen: texts in their boxes, buttons big enough and in front.</summary>
+    private sealed class Check(Runtime rt, string language)
+    {
+        public readonly List<string> Faults = new();
+        public int Screens, Texts, Buttons;
+        public string Seen => $"{Screens} screens, {Texts} texts, {Buttons} buttons";
+
+        public void Screen(string screen, SceneObject front)
+        {
+            Screens++;
+            float shrink = MinShrink(language);
             foreach (var t in ScreenTour.Shown<Text>(front))
             {
                 var path = ScreenTour.PathOf(t.Owner);
-                foreach (var (end, widest) in Written)
-                    if (path.EndsWith(end, StringComparison.Ordinal)) t.Content = widest;
+                foreach (var (end, sample) in Written)
+                    if (path.EndsWith(end, StringComparison.Ordinal)) t.Content = sample;
                 if (t.Content.Length == 0 || t.Color.A <= 0.02f) continue;
-                texts++;
+                Texts++;
                 var size = t.Transform.Size;
                 float inset = t.GetComponent<Outline>() is { IsActive: true } o ? o.Distance : 0;
-                if (TextMetrics.FitSize(t, size.X, size.Y, MinShrink(language), inset) is null)
-                {
-                    var (lines, widest, split) = TextMetrics.Layout(t.Content, t.FontSize * (t.ShrinkToFit ? MinShrink(language) : 1), size.X - 2 * inset, t.Wrap);
-                    faults.Add($"{screen}: {path} \"{t.Content}\" at {t.FontSize} needs {widest:0} x "
-                               + $"{TextMetrics.Height(lines, t.FontSize, t.LineSpacing):0}{(split ? " and splits a word" : "")} in {size.X:0} x {size.Y:0}");
-                }
+                if (TextMetrics.FitSize(t, size.X, size.Y, shrink, inset) is not null) continue;
+                float at = t.FontSize * (t.ShrinkToFit ? shrink : 1);
+                var (lines, widest, split) = TextMetrics.Layout(t.Content, at, size.X - 2 * inset, t.Wrap);
+                Faults.Add($"{screen}: {path} \"{t.Content}\" at {at:0} needs {widest:0} x "
+                           + $"{TextMetrics.Height(lines, at, t.LineSpacing):0}{(split ? " and splits a word" : "")} in {size.X:0} x {size.Y:0}");
             }
             foreach (var b in ScreenTour.Shown<Button>(front))
             {
-                buttons++;
+                Buttons++;
                 var size = b.Transform.Size * b.Transform.LossyScale;
                 if (size.X < MinTarget - 0.5f || size.Y < MinTarget - 0.5f)
-                    faults.Add($"{screen}: {ScreenTour.PathOf(b.Owner)} is {size.X:0} x {size.Y:0}, under {MinTarget}");
-                if (ScreenTour.DrawnOver(app.Rt, b.Owner) is { } over)
-                    faults.Add($"{screen}: {ScreenTour.PathOf(b.Owner)} is under {ScreenTour.PathOf(over.Owner)}");
+                    Faults.Add($"{screen}: {ScreenTour.PathOf(b.Owner)} is {size.X:0} x {size.Y:0}, under {MinTarget}");
+                if (ScreenTour.DrawnOver(rt, b.Owner) is { } over)
+                    Faults.Add($"{screen}: {ScreenTour.PathOf(b.Owner)} is under {ScreenTour.PathOf(over.Owner)}");
             }
-        });
-        Assert.True(screens >= 20 && texts >= 100 && buttons >= 40, $"only {screens} screens, {texts} texts, {buttons} buttons seen");
-        Assert.True(faults.Count == 0, $"{faults.Count} faults ({language}, {screens} screens, {texts} texts, {buttons} buttons):\n" + string.Join("\n", faults));
-        foreach (var (end, _) in Written)
-            Assert.True(app.Rt.Find(end.Split('/')[^1]) is not null, $"no label {end}: the table above is out of date");
+        }
     }
 
     [Fact]

@@ -10,16 +10,17 @@ namespace Playroom.Game.Tests.Feedback;
 /// </summary>
 public static class ScreenTour
 {
-    public static void Visit(AppHost app, Action<string, SceneObject> check)
+    /// <param name="only">one panel, already open (at the level it was opened at); none: every panel</param>
+    public static void Visit(AppHost app, Action<string, SceneObject> check, PanelType? only = null)
     {
         var pm = PanelManager.instance!;
         foreach (var (type, panel) in pm.panelDic.OrderBy(p => (int)p.Key).ToList())
         {
-            pm.OpenPanel(type);
+            if (only is { } one && type != one) continue;
+            if (only is null) pm.OpenPanel(type);
             app.Host.Seconds(0.5f);
             var root = panel.Owner;
-            var subs = new List<SceneObject>();
-            Collect(root, root, subs);
+            var subs = SubPanels(root);
             var stages = root.Children.Where(c => c.GetComponent<RaVerObjBase>() is not null).ToList();
             var was = subs.Concat(stages).Distinct().ToDictionary(o => o, o => o.ActiveSelf);
 
@@ -54,6 +55,14 @@ public static class ScreenTour
             foreach (var (o, active) in was) o.SetActive(active);
             app.Host.Frames(2);
         }
+    }
+
+    /// <summary>The objects under <paramref name="root"/> that pop in (sub-panels, result boxes), outer before inner.</summary>
+    public static List<SceneObject> SubPanels(SceneObject root)
+    {
+        var subs = new List<SceneObject>();
+        Collect(root, root, subs);
+        return subs;
     }
 
     /// <summary>The objects under <paramref name="o"/> that pop in (sub-panels, result boxes), outer before inner.</summary>
