@@ -29,6 +29,15 @@ public sealed class PlayerArt : IAssetGroup
             .Stroke(Shapes.Line(cx, cy - 22, cx, cy + 22), 14));
         Icon(o, "Players/btn_rename.png", Palette.Sky, Pencil);
         Icon(o, "Players/btn_remove.png", Palette.Coral, Bin);
+        // Clearing a child's stars: an eraser, not the look of "play again".
+        Icon(o, "Players/btn_reset.png", Palette.Orange, (cx, cy) => new Glyph()
+            .Fill(Shapes.Rounded(Shapes.Polygon(new(cx - 30, cy + 8), new(cx - 6, cy - 22), new(cx + 30, cy - 22), new(cx + 6, cy + 8)), 5))
+            .Fill(Shapes.Rounded(Shapes.Polygon(new(cx - 30, cy + 8), new(cx + 6, cy + 8), new(cx + 6, cy + 22), new(cx - 30, cy + 22)), 4), Palette.Pink));
+        // Taking back the last letter of a name: the backspace key.
+        Icon(o, "Players/btn_erase.png", Palette.Sky, (cx, cy) => new Glyph()
+            .Fill(Shapes.Rounded(Shapes.Polygon(new(cx - 32, cy), new(cx - 14, cy - 22), new(cx + 30, cy - 22), new(cx + 30, cy + 22), new(cx - 14, cy + 22)), 5))
+            .Stroke(Shapes.Line(cx - 4, cy - 10, cx + 16, cy + 10), 6, Palette.Sky)
+            .Stroke(Shapes.Line(cx + 16, cy - 10, cx - 4, cy + 10), 6, Palette.Sky));
         // The pill behind a menu card's stars.
         o.Png("Menu/star_badge.png", 240, 100, c =>
         {

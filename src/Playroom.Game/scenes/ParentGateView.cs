@@ -19,7 +19,7 @@ public static class ParentGateView
         ring.FillMethod = FillMethod.Radial360;
         var button = Ui.Image(root, "lockBtn", LockButton, 0, 40, 220, 220, hit: true);
         var area = button.Owner.AddComponent<PointerArea>();
-        var label = Ui.Label(root, "holdText", Caption, 0, -150, 420, 70, 44, Palette.Ink);
+        var label = Ui.Label(root, "holdText", Caption, 0, -150, 600, 70, 44, Palette.Ink);
         label.Owner.AddComponent<LocalizationText>().key = CaptionKey;
 
         var gate = button.Owner.AddComponent<ParentGate>();
@@ -43,10 +43,10 @@ public static class ParentGateView
         var modal = root.AddComponent<ParentGateModal>();
         var gate = Build(box, "gate", 0, -40, modal.Pass);
         // A child who tapped here by mistake finds the big green way back before the small cross.
-        var stay = Ui.Button(box, "gateStayBtn", Paths.BtnGreen, 0, 100, 400, 140, Ui.Bottom, caption: "继续玩", captionSize: 56);
+        var stay = Ui.Button(box, "gateStayBtn", ButtonRole.Close, 0, 100, 420, 140, Ui.Bottom, caption: "继续玩", captionSize: 56);
         stay.Owner.Find("Text")!.AddComponent<LocalizationText>().key = "gate_stay";
         ButtonClick.Wire(stay, modal.Cancel);
-        var close = Ui.Button(box, "gateCloseBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
+        var close = Ui.Button(box, "gateCloseBtn", ButtonRole.Close, -30, -30, 130, 130, Ui.TopRight, back: true);
         modal.gate = gate;
         modal.line = line;
         modal.lineKey = line.Owner.AddComponent<LocalizationText>();

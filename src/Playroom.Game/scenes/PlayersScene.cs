@@ -55,7 +55,7 @@ public static class PlayersScene
         }
         players.parentBtn = Ui.Button(box, "parentBtn", "Common/btn_lock", 0, 130, 130, 130, Ui.Bottom);
         Keyed(Ui.Label(players.parentBtn.Owner, "label", "家长", 0, -85, 300, 50, 38, Palette.Ink), "players_parent");
-        players.closeBtn = Ui.Button(box, "closePlayersBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
+        players.closeBtn = Ui.Button(box, "closePlayersBtn", ButtonRole.Close, -30, -30, 130, 130, Ui.TopRight, back: true);
         players.picker = picker;
         picker.SetActive(false);
     }
@@ -67,9 +67,9 @@ public static class PlayersScene
         var page = root.AddComponent<ParentPage>();
         page.rows = new PlayerRow[ProgressStore.MaxPlayers];
         for (int i = 0; i < page.rows.Length; i++) page.rows[i] = BuildRow(box, i, 555 - i * 370 - 40, games);
-        page.addBtn = Ui.Button(box, "addPlayerBtn", "Players/btn_add", -60, 85, 120, 120, Ui.Bottom);
-        Keyed(Ui.Label(page.addBtn.Owner, "label", "添加", 170, 0, 220, 70, 46, Palette.Ink, TextAlign.Left), "parent_add");
-        page.closeBtn = Ui.Button(box, "closeParentBtn", Paths.BtnClose, -45, -45, 130, 130, Ui.TopRight, back: true);
+        page.addBtn = Ui.Button(box, "addPlayerBtn", "Players/btn_add", -120, 85, 120, 120, Ui.Bottom);
+        Keyed(Ui.Label(page.addBtn.Owner, "label", "添加小朋友", 250, 0, 360, 80, 46, Palette.Ink, TextAlign.Left), "parent_add");
+        page.closeBtn = Ui.Button(box, "closeParentBtn", ButtonRole.Close, -45, -45, 130, 130, Ui.TopRight, back: true);
         root.SetActive(false);
         return page;
     }
@@ -120,7 +120,7 @@ public static class PlayersScene
             Keyed(btn.Owner.Find("Text")!.GetComponent<Text>()!, Ages[a].Key);
             row.ageBtns[a] = btn;
         }
-        row.resetBtn = Ui.Button(o, "resetBtn", Paths.BtnRestart, 335, -125, 88, 88);
+        row.resetBtn = Ui.Button(o, "resetBtn", "Players/btn_reset", 335, -125, 88, 88);
         row.removeBtn = Ui.Button(o, "removeBtn", "Players/btn_remove", 425, -125, 88, 88);
         o.SetActive(false);
         return row;
@@ -134,17 +134,17 @@ public static class PlayersScene
         var field = Ui.Image(box, "fieldBox", "Players/bar", -50, 220, 640, 130, color: Palette.White);
         entry.field = Ui.Label(field.Owner, "field", "…", 0, 0, 600, 110, 64, Palette.Ink);
         entry.field.ShrinkToFit = true;
-        entry.eraseBtn = Ui.Button(box, "eraseBtn", Paths.BtnBack, 340, 220, 120, 120);
+        entry.eraseBtn = Ui.Button(box, "eraseBtn", "Players/btn_erase", 340, 220, 120, 120);
         entry.presetBtns = new Button[NameEntry.Presets.Length];
         for (int i = 0; i < NameEntry.Presets.Length; i++)
         {
-            float x = -300 + (i % 4) * 200, y = i < 4 ? 50 : -80;
-            entry.presetBtns[i] = Ui.Button(box, $"name_{i + 1}", Paths.BtnYellow, x, y, 184, 110, caption: NameEntry.Presets[i], captionSize: 46);
+            float x = -300 + (i % 4) * 200, y = i < 4 ? 55 : -80;
+            entry.presetBtns[i] = Ui.Button(box, $"name_{i + 1}", Paths.BtnYellow, x, y, 184, 120, caption: NameEntry.Presets[i], captionSize: 46);
         }
         Keyed(Ui.Label(box, "typeHint", "也可以用键盘打字", 0, -185, 760, 60, 36, Palette.Ink), "name_type");
-        entry.okBtn = Ui.Button(box, "nameOkBtn", Paths.BtnGreen, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
+        entry.okBtn = Ui.Button(box, "nameOkBtn", ButtonRole.Close, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
         Keyed(entry.okBtn.Owner.Find("Text")!.GetComponent<Text>()!, "settings_ok");
-        entry.closeBtn = Ui.Button(box, "closeNameBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
+        entry.closeBtn = Ui.Button(box, "closeNameBtn", ButtonRole.Close, -30, -30, 130, 130, Ui.TopRight, back: true);
         root.SetActive(false);
         return entry;
     }
@@ -158,7 +158,7 @@ public static class PlayersScene
         dialog.lineKey.key = "confirm_reset";
         dialog.yesBtn = Ui.Button(box, "confirmYesBtn", Paths.BtnRed, 190, 110, 320, 140, Ui.Bottom, caption: "确定", captionSize: 56);
         Keyed(dialog.yesBtn.Owner.Find("Text")!.GetComponent<Text>()!, "confirm_yes");
-        dialog.noBtn = Ui.Button(box, "confirmNoBtn", Paths.BtnGreen, -190, 110, 320, 140, Ui.Bottom, caption: "取消", captionSize: 56, back: true);
+        dialog.noBtn = Ui.Button(box, "confirmNoBtn", ButtonRole.Close, -190, 110, 320, 140, Ui.Bottom, caption: "取消", captionSize: 56, back: true);
         Keyed(dialog.noBtn.Owner.Find("Text")!.GetComponent<Text>()!, "confirm_no");
         root.SetActive(false);
         return dialog;
