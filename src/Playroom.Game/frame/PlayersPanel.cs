@@ -20,6 +20,8 @@ public sealed class PlayersPanel : Component
     public Image[] slotPictures = Array.Empty<Image>();
     public Text[] slotNames = Array.Empty<Text>();
     public Image[] slotRings = Array.Empty<Image>();
+    /// <summary>Each player's stars over every game.</summary>
+    public Text[] slotStars = Array.Empty<Text>();
     public Button? parentBtn;
     public Button? closeBtn;
     public ParentGateModal? gate;
@@ -98,6 +100,12 @@ public sealed class PlayersPanel : Component
             var p = store.Players[i];
             if (i < slotPictures.Length) slotPictures[i].Sprite = Runtime.Resources.SpriteOrPlaceholder(PicturePath(p.Animal));
             if (i < slotNames.Length) slotNames[i].Content = p.Name;
+            if (i < slotStars.Length)
+            {
+                int stars = 0;
+                foreach (var g in LevelCatalog.Games) stars += p.Stars(g);
+                slotStars[i].Content = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
         }
     }
 

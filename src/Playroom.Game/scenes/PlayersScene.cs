@@ -34,26 +34,30 @@ public static class PlayersScene
 
     private static void BuildPicker(SceneObject holder, PlayersPanel players)
     {
-        var picker = Ui.Modal(holder, "playersPanel", 940, 1100, out var box, y: 0, title: "谁在玩？");
+        var picker = Ui.Modal(holder, "playersPanel", 940, 1180, out var box, y: 0, title: "谁在玩？");
         Keyed(box.Find("title")!.GetComponent<Text>()!, "players_title");
         int n = ProgressStore.MaxPlayers;
         players.slots = new Button[n];
         players.slotPictures = new Image[n];
         players.slotNames = new Text[n];
         players.slotRings = new Image[n];
+        players.slotStars = new Text[n];
         for (int i = 0; i < n; i++)
         {
-            float x = i % 2 == 0 ? -215 : 215, y = i < 2 ? 230 : -120;
+            float x = i % 2 == 0 ? -215 : 215, y = i < 2 ? 255 : -135;
             var ring = Ui.Image(box, $"ring_{i + 1}", "Players/slot_ring", x, y, 290, 290, color: Palette.Sun);
             var slot = Ui.Button(box, $"Player_{i + 1}", PlayersPanel.PicturePath(PlayerProgress.Animals[i]), x, y, 250, 250);
             var name = Ui.Label(slot.Owner, "name", "", 0, -165, 360, 70, 48, Palette.Ink);
             name.ShrinkToFit = true;
+            // All of that child's stars, so each one sees their own pile.
+            Ui.Image(slot.Owner, "star", Paths.Star, -34, -222, 52, 52);
+            players.slotStars[i] = Ui.Label(slot.Owner, "count", "0", 50, -222, 90, 52, 42, Palette.Ink, TextAlign.Left);
             players.slots[i] = slot;
             players.slotPictures[i] = slot.Owner.GetComponent<Image>()!;
             players.slotNames[i] = name;
             players.slotRings[i] = ring;
         }
-        players.parentBtn = Ui.Button(box, "parentBtn", "Common/btn_lock", 0, 130, 130, 130, Ui.Bottom);
+        players.parentBtn = Ui.Button(box, "parentBtn", "Common/btn_lock", 0, 125, 130, 130, Ui.Bottom);
         Keyed(Ui.Label(players.parentBtn.Owner, "label", "家长", 0, -85, 300, 50, 38, Palette.Ink), "players_parent");
         players.closeBtn = Ui.Button(box, "closePlayersBtn", ButtonRole.Close, -30, -30, 130, 130, Ui.TopRight, back: true);
         players.picker = picker;

@@ -89,6 +89,8 @@ public sealed class PlayersTests : IDisposable
 
             app.Click(PlayersScene.PlayersButton);
             Assert.Equal("Mia", app.Obj("Player_2").Find("name")!.GetComponent<Text>()!.Content);
+            Assert.Equal("6", app.Obj("Player_1").Find("count")!.GetComponent<Text>()!.Content);
+            Assert.Equal("1", app.Obj("Player_2").Find("count")!.GetComponent<Text>()!.Content);
             Assert.True(app.Shown("ring_1"));
             app.Click("Player_2");
             Assert.False(app.Shown("playersPanel"));
