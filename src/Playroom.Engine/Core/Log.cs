@@ -81,6 +81,12 @@ public static class Log
         }
     }
 
+    /// <summary>How many characters are buffered, without copying them as <see cref="Text"/> does.</summary>
+    public static int Length
+    {
+        get { lock (Gate) return Buffer.Length; }
+    }
+
     public static string Text
     {
         get { lock (Gate) return Buffer.ToString(); }
