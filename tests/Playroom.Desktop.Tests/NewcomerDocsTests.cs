@@ -1,0 +1,46 @@
+using System.Text.RegularExpressions;
+
+namespace Playroom.Desktop.Tests;
+
+/// <summary>What a newcomer reads first stays true to the code: the variables the app reads, the packages CI installs.</summary>
+public class NewcomerDocsTests
+{
+    private static string Repo(string relative) => File.ReadAllText(Path.Combine(AppProcess.RepositoryRoot, relative));
+
+    /// <summary>Every variable named in a GetEnvironmentVariable or XdgDir call under src/.</summary>
+    private static SortedSet<string> VariablesTheAppReads()
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        var call = new Regex(@"(?:GetEnvironmentVariable|XdgDir)\(""([A-Z][A-Z0-9_]+)""");
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(AppProcess.RepositoryRoot, "src"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
+            foreach (Match m in call.Matches(File.ReadAllText(file))) found.Add(m.Groups[1].Value);
+        }
+        return found;
+    }
+
+    [Fact]
+    public void Every_environment_variable_the_app_reads_is_in_help_and_in_the_scripts_page()
+    {
+        var variables = VariablesTheAppReads();
+        Assert.Contains("PLAYROOM_ASSETS", variables);
+        var page = Repo("docs/scripts.md");
+        foreach (var v in variables)
+        {
+            Assert.True(CommandLine.Usage.Contains(v, StringComparison.Ordinal), $"--help does not name {v}");
+            Assert.True(page.Contains($"`{v}`", StringComparison.Ordinal), $"docs/scripts.md does not name {v}");
+        }
+    }
+
+    [Fact]
+    public void The_readme_apt_line_names_the_packages_ci_installs()
+    {
+        var ci = Regex.Match(Repo(".ci/run"), @"^window_packages=\(([^)]*)\)", RegexOptions.Multiline);
+        Assert.True(ci.Success, ".ci/run has no window_packages=(...) line");
+        var apt = Regex.Match(Repo("README.md"), @"^apt-get install ([^\n`]+)$", RegexOptions.Multiline);
+        Assert.True(apt.Success, "README.md has no apt-get install line");
+        static string[] Names(string list) => list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(Names(ci.Groups[1].Value), Names(apt.Groups[1].Value));
+    }
+}
