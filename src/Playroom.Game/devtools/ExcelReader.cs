@@ -59,6 +59,10 @@ public sealed class ExcelReader : Component
 
     private static bool HasValue(object? value) => value is not null && !(value is string s && s.Length == 0);
 
-    /// <summary>Numbers and dates read the same on every machine, whatever its language.</summary>
-    private static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+    /// <summary>Numbers and dates read the same on every machine, whatever its language; dates as ISO dates.</summary>
+    private static string Text(object? value) => value switch
+    {
+        DateTime d => d.ToString(d.TimeOfDay == TimeSpan.Zero ? "yyyy-MM-dd" : "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+    };
 }

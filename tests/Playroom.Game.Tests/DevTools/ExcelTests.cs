@@ -96,16 +96,16 @@ public sealed class ExcelTests : IDisposable
     [Fact]
     public void Error_cells_invariant_numbers_and_only_cells_with_values_on_a_german_machine()
     {
-        // As a spreadsheet app saves it: formulas with cached error values, a yellow cell, row and column
-        // with no value, and a stored range that takes them in.
+        // As a spreadsheet app saves it: formulas with cached error values, a date, a yellow cell, row and
+        // column with no value, and a stored range that takes them in.
         XlsxFixture.Write(ReaderFile(),
             "<row r=\"1\"><c r=\"A1\" t=\"inlineStr\"><is><t>ID</t></is></c><c r=\"B1\"><v>1.5</v></c>"
-            + "<c r=\"C1\"><v>-1234.25</v></c><c r=\"D1\" s=\"1\"/></row>"
+            + "<c r=\"C1\"><v>-1234.25</v></c><c r=\"D1\" s=\"2\"><v>45291</v></c><c r=\"E1\" s=\"1\"/></row>"
             + "<row r=\"2\"><c r=\"A2\" t=\"e\"><f>1/0</f><v>#DIV/0!</v></c><c r=\"B2\" t=\"e\"><f>#REF!+1</f><v>#REF!</v></c>"
             + "<c r=\"C2\"><v>25</v></c></row>"
-            + "<row r=\"4\" s=\"1\" customFormat=\"1\"><c r=\"A4\" s=\"1\"/><c r=\"B4\" s=\"1\"/><c r=\"F4\" s=\"1\"/></row>",
-            cols: "<cols><col min=\"5\" max=\"5\" width=\"20\" style=\"1\" customWidth=\"1\"/></cols>",
-            dimension: "A1:F4");
+            + "<row r=\"4\" s=\"1\" customFormat=\"1\"><c r=\"A4\" s=\"1\"/><c r=\"B4\" s=\"1\"/><c r=\"G4\" s=\"1\"/></row>",
+            cols: "<cols><col min=\"6\" max=\"6\" width=\"20\" style=\"1\" customWidth=\"1\"/></cols>",
+            dimension: "A1:G4");
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
         try
@@ -122,7 +122,9 @@ public sealed class ExcelTests : IDisposable
         Assert.Equal(new[]
         {
             "Row: 1, Col: 1, Value: ID", "Row: 1, Col: 2, Value: 1.5", "Row: 1, Col: 3, Value: -1234.25",
+            "Row: 1, Col: 4, Value: 2023-12-31",
             "Row: 2, Col: 1, Value: #DIV/0!", "Row: 2, Col: 2, Value: #REF!", "Row: 2, Col: 3, Value: 25",
+            "Row: 2, Col: 4, Value: ",
         }, CellLines());
         Assert.Equal(2, Log.ErrorCount);
         Assert.Contains("Cell error at Row: 2, Col: 1: #DIV/0!\n", Log.Text);

@@ -6,7 +6,7 @@ namespace Playroom.Game.Tests.DevTools;
 /// <summary>
 /// Writes the smallest workbook a spreadsheet app would accept, one sheet "Sheet1", from the sheet's XML as
 /// given: what a writer library will not write (cached error values, style-only cells) is written as is.
-/// Style 1 is a yellow fill.
+/// Style 1 is a yellow fill, style 2 a date.
 /// </summary>
 public static class XlsxFixture
 {
@@ -41,8 +41,9 @@ public static class XlsxFixture
             + "<fills count=\"3\"><fill><patternFill patternType=\"none\"/></fill><fill><patternFill patternType=\"gray125\"/></fill>"
             + "<fill><patternFill patternType=\"solid\"><fgColor rgb=\"FFFFFF00\"/></patternFill></fill></fills>"
             + "<borders count=\"1\"><border/></borders><cellStyleXfs count=\"1\"><xf numFmtId=\"0\" fontId=\"0\" fillId=\"0\" borderId=\"0\"/></cellStyleXfs>"
-            + "<cellXfs count=\"2\"><xf numFmtId=\"0\" fontId=\"0\" fillId=\"0\" borderId=\"0\" xfId=\"0\"/>"
-            + "<xf numFmtId=\"0\" fontId=\"0\" fillId=\"2\" borderId=\"0\" xfId=\"0\" applyFill=\"1\"/></cellXfs></styleSheet>");
+            + "<cellXfs count=\"3\"><xf numFmtId=\"0\" fontId=\"0\" fillId=\"0\" borderId=\"0\" xfId=\"0\"/>"
+            + "<xf numFmtId=\"0\" fontId=\"0\" fillId=\"2\" borderId=\"0\" xfId=\"0\" applyFill=\"1\"/>"
+            + "<xf numFmtId=\"14\" fontId=\"0\" fillId=\"0\" borderId=\"0\" xfId=\"0\" applyNumberFormat=\"1\"/></cellXfs></styleSheet>");
         Add(zip, "xl/worksheets/sheet1.xml",
             $"<worksheet xmlns=\"{Main}\"><dimension ref=\"{dimension}\"/>{cols}<sheetData>{sheetData}</sheetData></worksheet>");
     }
