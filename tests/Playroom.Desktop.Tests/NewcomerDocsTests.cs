@@ -7,11 +7,11 @@ public class NewcomerDocsTests
 {
     private static string Repo(string relative) => File.ReadAllText(Path.Combine(AppProcess.RepositoryRoot, relative));
 
-    /// <summary>Every variable named in a GetEnvironmentVariable or XdgDir call under src/.</summary>
+    /// <summary>Every variable named in a call that reads one under src/ (GetEnvironmentVariable, or the user folders' env and Variable).</summary>
     private static SortedSet<string> VariablesTheAppReads()
     {
         var found = new SortedSet<string>(StringComparer.Ordinal);
-        var call = new Regex(@"(?:GetEnvironmentVariable|XdgDir)\(""([A-Z][A-Z0-9_]+)""");
+        var call = new Regex(@"\b(?:GetEnvironmentVariable|env|Variable)\(""([A-Z][A-Z0-9_]+)""");
         foreach (var file in Directory.EnumerateFiles(Path.Combine(AppProcess.RepositoryRoot, "src"), "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;

@@ -107,16 +107,23 @@ public sealed class AudioManager : Component
             Log.Error($"AudioManager: no background track for {type}");
             return;
         }
-        playSource.Clip = clip;
-        if (MusicOn) playSource.Play();
+        StartTrack(clip, playSource);
     }
 
     public void PlayVoiceByClip(AudioClip? clip, AudioSource playSource, bool isLoop)
     {
         if (!voiceSourceList.Contains(playSource)) voiceSourceList.Add(playSource);
         playSource.Loop = isLoop;
+        StartTrack(clip, playSource);
+    }
+
+    private static void StartTrack(AudioClip? clip, AudioSource playSource)
+    {
         playSource.Clip = clip;
-        if (MusicOn) playSource.Play();
+        if (!MusicOn) return;
+        // A track whose file would not load (logged by the resource store) means silence, not the last panel's track.
+        if (clip is null) playSource.Stop();
+        else playSource.Play();
     }
 
     public void StopVoice(AudioSource playSource)

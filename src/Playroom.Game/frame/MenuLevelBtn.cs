@@ -10,10 +10,6 @@ public sealed class MenuLevelBtn : Component
 
     protected override void OnFirstFrame()
     {
-        thisBtn?.OnClick.AddListener(() =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            PanelManager.instance?.OpenPanel(targetPanel);
-        });
+        ButtonClick.Wire(thisBtn, () => PanelManager.instance?.OpenPanel(targetPanel));
     }
 }

@@ -13,7 +13,7 @@ public sealed class PaperGame : IDisposable
 
     public AppHost App { get; }
     public MarkPaperGamePanel Panel { get; }
-    public MarkPaperLevel Level => Panel.nowLevel;
+    public MarkPaperLevel Level => Panel.nowLevel!;
     public Runtime Rt => App.Rt;
 
     public PaperGame(bool closeTeach = true)
@@ -77,7 +77,7 @@ public sealed class PaperGame : IDisposable
         Seconds(1.4f); // the flash and the heart's fade
     }
 
-    public int FloatingHints => Panel.floatingHintT.Owner.Children.Count;
+    public int FloatingHints => Panel.floatingHintT!.Owner.Children.Count;
 
     public void Dispose() => App.Dispose();
 }
