@@ -43,4 +43,15 @@ public class NewcomerDocsTests
         static string[] Names(string list) => list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(Names(ci.Groups[1].Value), Names(apt.Groups[1].Value));
     }
+
+    [Fact]
+    public void The_example_on_the_scripts_page_plays_through()
+    {
+        var page = Repo("docs/scripts.md");
+        var example = Regex.Match(page, "### An example\n\n```\n(.*?)```", RegexOptions.Singleline);
+        Assert.True(example.Success, "docs/scripts.md has no example");
+        using var app = new AppProcess();
+        var r = app.Run(withDisplay: false, "--headless", "--script", app.WriteScript(example.Groups[1].Value));
+        Assert.True(r.ExitCode == ExitCodes.Ok, r.Output);
+    }
 }
