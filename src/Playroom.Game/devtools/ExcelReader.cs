@@ -8,7 +8,10 @@ namespace Playroom.Game;
 /// <summary>Development check: logs every cell of the test workbook, row by row, once before its first frame.</summary>
 public sealed class ExcelReader : Component
 {
-    /// <summary>The values a spreadsheet app stores for a formula that failed.</summary>
+    /// <summary>
+    /// The values a spreadsheet app stores for a formula that failed. The library hands them over as plain
+    /// text, so they are told apart by value (a text cell reading "#N/A" is logged the same way).
+    /// </summary>
     private static readonly HashSet<string> ErrorValues = new(StringComparer.Ordinal)
     {
         "#NULL!", "#DIV/0!", "#VALUE!", "#REF!", "#NAME?", "#NUM!", "#N/A", "#GETTING_DATA", "#SPILL!", "#CALC!",

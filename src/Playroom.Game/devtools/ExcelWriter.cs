@@ -29,7 +29,7 @@ public sealed class ExcelWriter : Component
         var rows = new List<Dictionary<string, object>>();
         for (int row = 0; row < Cells.GetLength(0); row++)
         {
-            // Keyed by column letter, so no header row is written.
+            // Keyed by column letter; with printHeader off the keys stay out of the sheet.
             var cells = new Dictionary<string, object>();
             for (int col = 0; col < Cells.GetLength(1); col++) cells[((char)('A' + col)).ToString()] = Cells[row, col];
             rows.Add(cells);
