@@ -97,6 +97,7 @@ public sealed class PaperSheet
             case "answer": e.Answer = v; return true;
             case "hint": e.Hint = v; return true;
             case "voice": e.Voice = v; return true;
+            case "say": e.Say = v; return true;
             case "right": return Flag(v, ref e.Right);
             case "move": return Flag(v, ref e.Move);
             case "final": return Flag(v, ref e.Final);
