@@ -30,16 +30,25 @@ public class ScriptRunTests : IClassFixture<WindowDisplay>
     }
 
     /// <summary>The repo's own scripts in a window, as they stand: one that starts on the menu, one on the notice.</summary>
-    [SkippableTheory]
-    [InlineData("Playroom.Game.Tests/OneLine/scripts/solve.txt", "")]
-    [InlineData("Playroom.Desktop.Tests/Host/scripts/xiaomi_notice.txt", "--host sim --channel xiaomi")]
-    public void Repo_scripts_pass_in_a_window(string script, string hostArgs)
+    private static readonly (string Script, string HostArgs)[] RepoScriptsInAWindow =
+    {
+        ("Playroom.Game.Tests/OneLine/scripts/solve.txt", ""),
+        ("Playroom.Desktop.Tests/Host/scripts/xiaomi_notice.txt", "--host sim --channel xiaomi"),
+    };
+
+    [SkippableFact]
+    public void Repo_scripts_pass_in_a_window()
     {
         NeedDisplay();
-        using var app = new AppProcess();
-        var r = app.Run(withDisplay: true,
-            ["--fixed-step", "--script", RepoScript(script), .. hostArgs.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
-        Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}:\n{r.Output}");
+        // Each plays for seconds in real time: run them side by side, each app in a folder of its own.
+        var failures = RepoScriptsInAWindow.AsParallel().Select(t =>
+        {
+            using var app = new AppProcess();
+            var r = app.Run(withDisplay: true,
+                ["--fixed-step", "--script", RepoScript(t.Script), .. t.HostArgs.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+            return r.ExitCode == ExitCodes.Ok ? null : $"{t.Script}: exit {r.ExitCode}:\n{r.Output}";
+        }).Where(f => f is not null).ToList();
+        Assert.True(failures.Count == 0, string.Join("\n\n", failures));
     }
 
     [SkippableFact]
