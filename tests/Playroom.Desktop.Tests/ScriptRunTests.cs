@@ -29,10 +29,11 @@ public class ScriptRunTests : IClassFixture<WindowDisplay>
         Assert.True(r.ExitCode == ExitCodes.Ok, r.Output);
     }
 
-    /// <summary>The repo's own scripts in a window, as they stand: one that starts on the menu, one on the notice.</summary>
+    /// <summary>The repo's own scripts in a window, as they stand: ones that start on the menu, one on the notice.</summary>
     private static readonly (string Script, string HostArgs)[] RepoScriptsInAWindow =
     {
         ("Playroom.Game.Tests/OneLine/scripts/solve.txt", ""),
+        ("Playroom.Game.Tests/Feedback/scripts/quiz_wrong_cue.txt", "--seed 1"), // seed 1: the first sum is false
         ("Playroom.Desktop.Tests/Host/scripts/xiaomi_notice.txt", "--host sim --channel xiaomi"),
     };
 
