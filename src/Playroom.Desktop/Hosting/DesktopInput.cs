@@ -28,6 +28,7 @@ public sealed class DesktopInput
     private long _finger = NoFinger;
     private bool _mouseHeld;
     private bool _toggleFullscreen;
+    private bool _wake;
     private bool _overflowLogged;
     private const long NoFinger = long.MinValue;
 
@@ -38,7 +39,7 @@ public sealed class DesktopInput
     /// <summary>True when events are waiting that the next frame must take.</summary>
     public bool Pending
     {
-        get { lock (_lock) return _pointerCount > 0 || _keyCount > 0 || _toggleFullscreen; }
+        get { lock (_lock) return _pointerCount > 0 || _keyCount > 0 || _toggleFullscreen || _wake; }
     }
 
     /// <summary>True while the engine sees the pointer held.</summary>
@@ -92,6 +93,12 @@ public sealed class DesktopInput
         {
             if (_keyCount < _keys.Length) _keys[_keyCount++] = key;
         }
+    }
+
+    /// <summary>Input the game takes by another way (typed text) arrived: the next frame must run.</summary>
+    public void Wake()
+    {
+        lock (_lock) _wake = true;
     }
 
     public void RequestFullscreenToggle()
@@ -167,6 +174,7 @@ public sealed class DesktopInput
     {
         lock (_lock)
         {
+            _wake = false;
             FeedKeys(input);
             if (!pointer)
             {

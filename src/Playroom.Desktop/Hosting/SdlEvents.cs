@@ -14,13 +14,13 @@ namespace Playroom.Desktop.Hosting;
 public static unsafe class SdlEvents
 {
     // SDL_EventType
-    private const uint WindowEvent = 0x200, KeyDown = 0x300, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const uint WindowEvent = 0x200, KeyDown = 0x300, TextInput = 0x303, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     // SDL_WindowEventID
     private const byte Shown = 1, Exposed = 3, Resized = 5, SizeChanged = 6, Restored = 9, FocusGained = 12, FocusLost = 13;
     private const uint TouchMouseId = uint.MaxValue;
     private const int LeftButton = 1;
-    private const int KeyEscape = 27, KeyDelete = 127, KeyC = 'c', KeyReturn = 13, KeySpace = ' ', KeyF11 = 0x40000044, KeyPadEnter = 0x40000058;
+    private const int KeyEscape = 27, KeyDelete = 127, KeyC = 'c', KeyReturn = 13, KeyBackspace = 8, KeySpace = ' ', KeyF11 = 0x40000044, KeyPadEnter = 0x40000058;
     private const int ArrowRight = 0x4000004F, ArrowLeft = 0x40000050, ArrowDown = 0x40000051, ArrowUp = 0x40000052;
     private const ushort AltMods = 0x0100 | 0x0200;
 
@@ -150,6 +150,7 @@ public static unsafe class SdlEvents
                     case KeyDelete: input.KeyPressed(Key.Delete); break;
                     case KeyC: input.KeyPressed(Key.C); break;
                     case KeySpace: input.KeyPressed(Key.Space); break;
+                    case KeyBackspace: input.KeyPressed(Key.Backspace); break;
                     case ArrowLeft: input.KeyPressed(Key.Left); break;
                     case ArrowRight: input.KeyPressed(Key.Right); break;
                     case ArrowUp: input.KeyPressed(Key.Up); break;
@@ -160,6 +161,10 @@ public static unsafe class SdlEvents
                         else input.KeyPressed(Key.Enter);
                         break;
                 }
+                return;
+            case TextInput:
+                // MonoGame hands the text to the game itself; the window only has to wake for it.
+                input.Wake();
                 return;
             case WindowEvent:
                 switch (e[12])

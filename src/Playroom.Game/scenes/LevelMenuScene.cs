@@ -2,7 +2,7 @@ using Playroom.Engine;
 
 namespace Playroom.Game.Scenes;
 
-/// <summary>Builds the level menu: title, a card per game, the settings gear and the settings panel.</summary>
+/// <summary>Builds the level menu: title, a card per game with its stars, the settings gear and panel, the players' button and screens.</summary>
 public static class LevelMenuScene
 {
     public const string Title = "快乐游戏屋";
@@ -67,10 +67,13 @@ public static class LevelMenuScene
             var mlb = btn.Owner.AddComponent<MenuLevelBtn>();
             mlb.targetPanel = g.Panel;
             mlb.thisBtn = btn;
+            foreach (var lg in LevelCatalog.Games)
+                if (StartGameOpener.PanelOf(lg) == g.Panel) PlayersScene.CardStars(btn.Owner, card, lg);
         }
 
         HostButtons.Build(root);
         BuildSettings(root, panel);
+        panel.players = PlayersScene.Build(root, games);
         panel.settingBtn = settingBtn;
         return panel;
     }
@@ -83,8 +86,8 @@ public static class LevelMenuScene
         Row(box, "soundRow", Paths.IconSound, "音效", 90, out var soundOn, out var soundOff);
         Row(box, "voiceRow", Paths.IconMusic, "音乐", -110, out var voiceOn, out var voiceOff);
 
-        var close = Ui.Button(box, "closeSettingBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
-        var ok = Ui.Button(box, "okBtn", Paths.BtnGreen, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
+        var close = Ui.Button(box, "closeSettingBtn", ButtonRole.Close, -30, -30, 130, 130, Ui.TopRight, back: true);
+        var ok = Ui.Button(box, "okBtn", ButtonRole.Close, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
         Keyed(ok.Owner.Find("Text")!.GetComponent<Text>()!, "settings_ok");
 
         panel.settingPanel = settings;
