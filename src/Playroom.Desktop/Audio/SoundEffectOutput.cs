@@ -14,8 +14,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
 
     private static readonly object Unloadable = new();
     private readonly AudioSystem _system;
-    private readonly Dictionary<AudioSource, SoundEffectInstance> _main = new();
-    private readonly List<(AudioSource Source, SoundEffectInstance Voice, SoundEffect Effect)> _oneShots = new();
+    private readonly Dictionary<AudioSource, (SoundEffectInstance Voice, AudioChannel Channel)> _main = new();
+    private readonly List<(AudioSource Source, SoundEffectInstance Voice, SoundEffect Effect, AudioChannel Channel)> _oneShots = new();
+    private readonly float[] _gains = { 1f, 1f, 1f };
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _pool = new();
     private readonly List<SoundEffect> _loaded = new();
     private float _volume = 1f;
@@ -60,11 +61,12 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         {
             try
             {
-                if (_main.Remove(source, out var old)) { old.Stop(); old.Dispose(); }
+                if (_main.Remove(source, out var old)) { old.Voice.Stop(); old.Voice.Dispose(); }
                 var voice = effect.CreateInstance();
                 voice.IsLooped = loop;
+                voice.Volume = _gains[(int)clip.Channel];
                 voice.Play();
-                _main[source] = voice;
+                _main[source] = (voice, clip.Channel);
             }
             catch (InstancePlayLimitException) { }
             catch (Exception) { Fail(); }
@@ -81,8 +83,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
             try
             {
                 voice = _pool.TryGetValue(effect, out var free) && free.Count > 0 ? free.Pop() : effect.CreateInstance();
+                voice.Volume = _gains[(int)clip.Channel];
                 voice.Play();
-                _oneShots.Add((source, voice, effect));
+                _oneShots.Add((source, voice, effect, clip.Channel));
             }
             catch (InstancePlayLimitException)
             {
@@ -99,7 +102,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         if (Failed) { _system.Output.Stop(source); return; }
         try
         {
-            if (_main.Remove(source, out var voice)) { voice.Stop(); voice.Dispose(); }
+            if (_main.Remove(source, out var main)) { main.Voice.Stop(); main.Voice.Dispose(); }
             for (int i = _oneShots.Count - 1; i >= 0; i--)
             {
                 var s = _oneShots[i];
@@ -115,8 +118,8 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     public void SetLoop(AudioSource source, bool loop)
     {
         if (Failed) { _system.Output.SetLoop(source, loop); return; }
-        if (!_main.TryGetValue(source, out var voice)) return;
-        try { voice.IsLooped = loop; }
+        if (!_main.TryGetValue(source, out var main)) return;
+        try { main.Voice.IsLooped = loop; }
         catch (InvalidOperationException) { } // a voice that is playing keeps its flag until played again
         catch (Exception) { Fail(); }
     }
@@ -124,8 +127,36 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     public bool IsPlaying(AudioSource source)
     {
         if (Failed) return _system.Output.IsPlaying(source);
-        try { return _main.TryGetValue(source, out var voice) && voice.State == SoundState.Playing; }
+        try { return _main.TryGetValue(source, out var main) && main.Voice.State == SoundState.Playing; }
         catch (Exception) { Fail(); return false; }
+    }
+
+    public bool IsPlaying(AudioChannel channel)
+    {
+        if (Failed) return _system.Output.IsPlaying(channel);
+        try
+        {
+            foreach (var m in _main.Values)
+                if (m.Channel == channel && m.Voice.State == SoundState.Playing) return true;
+            for (int i = 0; i < _oneShots.Count; i++)
+                if (_oneShots[i].Channel == channel && _oneShots[i].Voice.State == SoundState.Playing) return true;
+        }
+        catch (Exception) { Fail(); }
+        return false;
+    }
+
+    public void SetGains(float effects, float music, float voice)
+    {
+        _gains[(int)AudioChannel.Effects] = effects;
+        _gains[(int)AudioChannel.Music] = music;
+        _gains[(int)AudioChannel.Voice] = voice;
+        if (Failed) { _system.Output.SetGains(effects, music, voice); return; }
+        try
+        {
+            foreach (var m in _main.Values) m.Voice.Volume = _gains[(int)m.Channel];
+            for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Volume = _gains[(int)_oneShots[i].Channel];
+        }
+        catch (Exception) { Fail(); }
     }
 
     public void Tick(float unscaledDelta)
@@ -186,7 +217,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         _main.Clear();
         _oneShots.Clear();
         _pool.Clear();
-        _system.UseOutput(new NullAudioOutput { MasterVolume = _volume });
+        var silent = new NullAudioOutput { MasterVolume = _volume };
+        silent.SetGains(_gains[0], _gains[1], _gains[2]);
+        _system.UseOutput(silent);
     }
 
     public void Dispose()
@@ -194,7 +227,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         if (Failed) return;
         try
         {
-            foreach (var v in _main.Values) v.Dispose();
+            foreach (var v in _main.Values) v.Voice.Dispose();
             foreach (var s in _oneShots) s.Voice.Dispose();
             foreach (var free in _pool.Values) foreach (var v in free) v.Dispose();
             foreach (var e in _loaded) e.Dispose();

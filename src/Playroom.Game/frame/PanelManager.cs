@@ -66,6 +66,7 @@ public sealed class PanelManager : Component
             return;
         }
         foreach (var p in panelDic.Values) p.Owner.SetActive(false);
+        AudioManager.instance?.StopInstruction();
         switch (type)
         {
             case PanelType.LevelMenuPanel:

@@ -42,7 +42,6 @@ public static class MarkPaperScene
         panel.floatingHintPrefab = template?.GetComponent<MarkFloatingHint>() ?? BuildFloatingHint().GetComponent<MarkFloatingHint>()!;
 
         panel.voiceSource = root.AddComponent<AudioSource>();
-        panel.teachVoice = Voice("teach");
         panel.clearVoice = Voice("clear");
         panel.gameOverVoice = Voice("gameover");
 
@@ -155,7 +154,8 @@ public static class MarkPaperScene
         e.resultObj = resultObj.Owner;
         e.saveScore = d.Points;
         e.hintStr = d.Hint;
-        e.hintVoice = d.Voice.Length > 0 ? Voice(d.Voice) : null;
+        e.hintVoice = d.Voice;
+        e.hintStrEn = d.HintEn;
         e.isRight = d.Right;
         e.needMove = d.Move;
         e.finalExercises = d.Final;

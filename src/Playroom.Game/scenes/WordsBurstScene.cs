@@ -180,6 +180,10 @@ public static class WordsBurstScene
         {
             view.starts.Add(board.allWords[Index(data, w.Cells[0])]);
             view.clues.Add(w.Clue);
+            view.cluesEn.Add(w.ClueEn);
+            view.sounds.Add(w.Sound);
+            view.cluesEn.Add(w.ClueEn);
+            view.sounds.Add(w.Sound);
         }
     }
 

@@ -39,6 +39,7 @@ public sealed class OneLineGamePanel : PanelBase
         settleFade?.CloseSettleFade();
         CompletePanelClose();
         PausePanelClose();
+        AudioManager.instance?.SpeakInstruction(VoiceTable.OneLineStart);
     }
 
     protected override void OnFirstFrame()
@@ -81,6 +82,7 @@ public sealed class OneLineGamePanel : PanelBase
     private void ShowHint()
     {
         nowLevel?.HintLine?.Owner.SetActive(true);
+        AudioManager.instance?.SpeakInstruction(VoiceTable.OneLineHint);
         GameManager.instance?.ChangeState(5);
     }
 

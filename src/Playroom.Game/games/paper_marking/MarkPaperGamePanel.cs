@@ -62,7 +62,7 @@ public sealed class MarkPaperGamePanel : PanelBase
 
     /// <summary>Speaks the teaching line, the cheers and the hints.</summary>
     public AudioSource? voiceSource;
-    public AudioClip? teachVoice, clearVoice, gameOverVoice;
+    public AudioClip? clearVoice, gameOverVoice;
 
     /// <summary>The ink that follows the finger while a stroke is drawn; none in a scene without it.</summary>
     public LineRenderer? inkTrail;
@@ -462,8 +462,10 @@ public sealed class MarkPaperGamePanel : PanelBase
         hintPanel.SetActive(true);
         Pop(hintPanel.Find("box"), 0.7f);
         hintNum -= 1;
-        hintPanelText.Content = nowLevel.nowChooseExercises?.hintStr ?? "";
-        Speak(nowLevel.nowChooseExercises?.hintVoice);
+        var exercise = nowLevel.nowChooseExercises;
+        bool english = LocalizationManager.GetInstance.language != LocalizationManager.chinese;
+        hintPanelText.Content = exercise is null ? "" : english && exercise.hintStrEn.Length > 0 ? exercise.hintStrEn : exercise.hintStr;
+        if (exercise is { hintVoice.Length: > 0 }) AudioManager.instance?.SpeakInstruction(VoiceTable.PaperHint(exercise.hintVoice));
         GameManager.instance?.ChangeState(5);
         if (!overGameUI.Contains(hintPanel)) overGameUI.Add(hintPanel);
     }
@@ -481,7 +483,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         var clip = teachAnim.Clips.Count > 0 ? teachAnim.Clips[0] : null;
         if (clip is null) { Log.Error("MarkPaperGamePanel: the teaching animation has no clip"); return; }
         teachAnim.Play(clip.Name, 0);
-        Speak(teachVoice);
+        AudioManager.instance?.SpeakInstruction(VoiceTable.PaperStart);
     }
 
     public void CloseTeachPanel()
@@ -495,11 +497,16 @@ public sealed class MarkPaperGamePanel : PanelBase
     {
         if (voiceSource is null || clip is null) return;
         if (!(GameManager.instance?.soundSwtich ?? true)) return;
+        clip.Channel = AudioChannel.Voice;
         voiceSource.Clip = clip;
         voiceSource.Play();
     }
 
-    private void Hush() => voiceSource?.Stop();
+    private void Hush()
+    {
+        voiceSource?.Stop();
+        AudioManager.instance?.StopInstruction();
+    }
 
     public void InsFloatingHint()
     {

@@ -85,6 +85,7 @@ public sealed class QuestionPassGamePanel : PanelBase
         surplusTime = fullTime;
         isComplete = false;
         gameStartPanel?.SetActive(true);
+        AudioManager.instance?.SpeakInstruction(VoiceTable.QuizStart);
     }
 
     protected override void OnCreated()
@@ -183,6 +184,7 @@ public sealed class QuestionPassGamePanel : PanelBase
     public void OpenHintPanel()
     {
         hintPanel?.SetActive(true);
+        AudioManager.instance?.SpeakInstruction(VoiceTable.QuizHint);
         GameManager.instance?.ChangeState(5);
     }
 

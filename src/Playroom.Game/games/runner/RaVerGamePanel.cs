@@ -139,6 +139,7 @@ public sealed class RaVerGamePanel : PanelBase
     public void OpenHintPanel()
     {
         hintPanel?.SetActive(true);
+        AudioManager.instance?.SpeakInstruction(VoiceTable.RunnerHint);
         Time.TimeScale = 0f;
     }
 

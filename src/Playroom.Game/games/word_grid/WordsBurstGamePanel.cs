@@ -49,6 +49,7 @@ public sealed class WordsBurstGamePanel : PanelBase
         CloseAnswerPanel();
         CloseGameClearFade();
         CloseBackMenuHintPanel();
+        AudioManager.instance?.SpeakInstruction(VoiceTable.WordsStart);
     }
 
     protected override void OnFirstFrame()
@@ -119,6 +120,7 @@ public sealed class WordsBurstGamePanel : PanelBase
     public void OpenHintPanel()
     {
         hintPanel?.SetActive(true);
+        if (hintPanel?.GetComponent<WordHintView>() is { } view) AudioManager.instance?.SpeakInstruction(view.spokenKey);
         GameManager.instance?.ChangeState(5);
         List(hintPanel);
     }

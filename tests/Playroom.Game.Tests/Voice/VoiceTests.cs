@@ -1,0 +1,102 @@
+using Playroom.Engine;
+
+namespace Playroom.Game.Tests.Voice;
+
+public class VoiceTests
+{
+    /// <summary>Every key the game can speak: the table's own, the paper's start and hints, the grid's clues.</summary>
+    private static List<string> AllKeys(AppHost app)
+    {
+        var keys = new List<string>(VoiceTable.Keys) { VoiceTable.PaperStart };
+        var paper = PaperSheet.Parse(app.Rt.Resources.LoadText("MarkPaper/paper")!);
+        foreach (var e in paper.Exercises) if (e.Voice.Length > 0) keys.Add(VoiceTable.PaperHint(e.Voice));
+        var grid = WordGridLevelData.Load(WordGridLevelData.DefaultPath);
+        foreach (var w in grid.Words) keys.Add(VoiceTable.Clue(w.Sound));
+        return keys;
+    }
+
+    [Fact]
+    public void Every_spoken_instruction_has_a_clip_in_both_languages()
+    {
+        using var app = new AppHost();
+        var keys = AllKeys(app);
+        Assert.True(keys.Count > 30);
+        var missing = new List<string>();
+        foreach (var key in keys)
+            foreach (var lang in new[] { "zh", "en" })
+            {
+                var path = VoiceTable.PathOf(key, lang);
+                var clip = app.Rt.Resources.LoadClip(path);
+                if (clip is null || clip.Duration < 0.3f) missing.Add($"{key} ({lang}): {path}");
+            }
+        Assert.True(missing.Count == 0, "no clip for: " + string.Join(", ", missing));
+        // The two languages never share a file: an English screen must not speak Mandarin.
+        foreach (var key in keys) Assert.NotEqual(VoiceTable.PathOf(key, "zh"), VoiceTable.PathOf(key, "en"));
+    }
+
+    public static TheoryData<string, string, string> Games => new()
+    {
+        // menu card, name key, the instruction its screen speaks
+        { "OneLineGamePanelBtn", "game.OneLineGamePanel", VoiceTable.OneLineStart },
+        { "MarkPaperGamePanelBtn", "game.MarkPaperGamePanel", VoiceTable.PaperStart },
+        { "WordsBurstGamePanelBtn", "game.WordsBurstGamePanel", VoiceTable.WordsStart },
+        { "QuestionPassGamePanelBtn", "game.QuestionPassGamePanel", VoiceTable.QuizStart },
+    };
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void A_card_speaks_the_game_name_after_its_click_then_the_screen_instruction_in_the_run_language(
+        string card, string nameKey, string startKey)
+    {
+        foreach (var lang in new[] { "zh", "en" })
+        {
+            using var app = new AppHost();
+            LocalizationManager.GetInstance.setLang(lang);
+            app.Click(card);
+            app.Host.Frames(1);
+            var plays = app.Audio.Entries.Where(e => e.Kind == "play" && e.Source == "AudioManager").Select(e => e.Clip).ToList();
+            Assert.Equal(new[] { VoiceTable.PathOf(nameKey, lang) }, plays);
+            int click = app.Audio.Entries.FindIndex(e => e.Clip == "Audio/SE/click");
+            int name = app.Audio.Entries.FindIndex(e => e.Clip == VoiceTable.PathOf(nameKey, lang));
+            Assert.True(click >= 0 && click < name);
+
+            app.Host.Frames((int)(60 * (app.Rt.Resources.LoadClip(VoiceTable.PathOf(nameKey, lang))!.Duration + 0.2f)));
+            Assert.Equal(startKey, AudioManager.instance!.Speaking);
+            Assert.Equal(1, app.Audio.Count("play", VoiceTable.PathOf(startKey, lang)));
+        }
+    }
+
+    [Fact]
+    public void Instructions_follow_the_sound_switch_and_stop_when_the_child_leaves()
+    {
+        using (var app = new AppHost())
+        {
+            GameManager.instance!.soundSwtich = false;
+            app.Click("QuestionPassGamePanelBtn");
+            app.Host.Frames(30);
+            Assert.DoesNotContain(app.Audio.Entries, e => e.Clip.StartsWith("Voice/", StringComparison.Ordinal));
+        }
+        using (var app = new AppHost())
+        {
+            app.Click("QuestionPassGamePanelBtn");
+            Assert.Equal(VoiceTable.GameName(PanelType.QuestionPassGamePanel), AudioManager.instance!.Speaking);
+            PanelManager.instance!.OpenPanel(PanelType.LevelMenuPanel);
+            Assert.Null(AudioManager.instance.Speaking);
+            app.Host.Frames(400); // the start line that waited behind the name never comes
+            Assert.Equal(0, app.Audio.Count("play", VoiceTable.PathOf(VoiceTable.QuizStart, "zh")));
+        }
+    }
+
+    [Fact]
+    public void The_word_grid_hint_speaks_the_clue_it_shows_and_only_when_opened()
+    {
+        using var app = new AppHost();
+        Assert.DoesNotContain(app.Audio.Entries, e => e.Clip.Contains("words.clue", StringComparison.Ordinal));
+        LocalizationManager.GetInstance.setLang("en");
+        app.Click("WordsBurstGamePanelBtn");
+        app.Click("hintBtn");
+        var grid = WordGridLevelData.Load(WordGridLevelData.DefaultPath);
+        Assert.Equal(VoiceTable.Clue(grid.Words[0].Sound), AudioManager.instance!.Speaking);
+        Assert.Contains(grid.Words[0].ClueEn, app.Obj("clueText").GetComponent<Text>()!.Content);
+    }
+}
