@@ -17,6 +17,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioSource, (SoundEffectInstance Voice, AudioChannel Channel)> _main = new();
     private readonly List<(AudioSource Source, SoundEffectInstance Voice, SoundEffect Effect, AudioChannel Channel)> _oneShots = new();
     private readonly float[] _gains = { 1f, 1f, 1f };
+    // Measurement only: PLAYROOM_MUTE=voice (or music, effects) silences a channel at the device while the
+    // game runs as ever, so a recording of the rest shows, for one, the music under a voice (docs/audio.md).
+    private readonly float[] _mute = MuteFromEnvironment();
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _pool = new();
     private readonly List<SoundEffect> _loaded = new();
     private float _volume = 1f;
@@ -24,7 +27,11 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     /// <summary>True once the device failed and the silent output took over.</summary>
     public bool Failed { get; private set; }
 
-    private SoundEffectOutput(AudioSystem system) => _system = system;
+    private SoundEffectOutput(AudioSystem system)
+    {
+        _system = system;
+        for (int i = 0; i < _gains.Length; i++) _gains[i] *= _mute[i];
+    }
 
     /// <summary>Installs a device output on the runtime; when no device answers, the silent one instead.</summary>
     public static SoundEffectOutput Install(Runtime runtime)
@@ -147,9 +154,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
 
     public void SetGains(float effects, float music, float voice)
     {
-        _gains[(int)AudioChannel.Effects] = effects;
-        _gains[(int)AudioChannel.Music] = music;
-        _gains[(int)AudioChannel.Voice] = voice;
+        _gains[(int)AudioChannel.Effects] = effects * _mute[(int)AudioChannel.Effects];
+        _gains[(int)AudioChannel.Music] = music * _mute[(int)AudioChannel.Music];
+        _gains[(int)AudioChannel.Voice] = voice * _mute[(int)AudioChannel.Voice];
         if (Failed) { _system.Output.SetGains(effects, music, voice); return; }
         try
         {
@@ -173,6 +180,18 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
             }
         }
         catch (Exception) { Fail(); }
+    }
+
+    private static float[] MuteFromEnvironment()
+    {
+        var mute = new[] { 1f, 1f, 1f };
+        foreach (var name in (Environment.GetEnvironmentVariable("PLAYROOM_MUTE") ?? "").Split(','))
+            if (Enum.TryParse<AudioChannel>(name.Trim(), ignoreCase: true, out var channel) && Enum.IsDefined(channel))
+            {
+                mute[(int)channel] = 0f;
+                Log.Info($"Audio: {channel} muted at the device (PLAYROOM_MUTE)");
+            }
+        return mute;
     }
 
     private void Return(SoundEffect effect, SoundEffectInstance voice)

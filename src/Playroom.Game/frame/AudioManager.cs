@@ -74,14 +74,18 @@ public sealed class AudioManager : Component
     public void SpeakInstruction(string key, bool first = false)
     {
         if (string.IsNullOrEmpty(key)) return;
+        ClipOf(key); // loaded now, so a line that waits starts later without loading mid-game
         _pending = !first ? null : _next ?? (InstructionPlaying ? _speaking : null);
         _next = key;
+        _nextFirst = first;
     }
 
-    /// <summary>Silences the instruction speaking and those waiting, when their screen goes.</summary>
+    /// <summary>Silences the instruction speaking and every line waiting, when their screen goes.</summary>
     public void StopInstruction()
     {
         _next = _pending = _speaking = null;
+        _nextFirst = false;
+        _caption = null;
         instructionSource?.Stop();
     }
 
@@ -90,16 +94,24 @@ public sealed class AudioManager : Component
 
     // Started in the frame's update, so two requests of one frame (a card's name, its screen's line) keep their order.
     private string? _next, _pending, _speaking;
+    private bool _nextFirst;
+    private AudioClip? _caption;
     // Clips by key, so speaking a line again builds no path.
     private readonly Dictionary<string, AudioClip?> _zhClips = new(), _enClips = new();
 
-    private bool Speak(string key)
+    private AudioClip? ClipOf(string key)
     {
-        if (!SoundOn || instructionSource is null || string.IsNullOrEmpty(key)) return false;
         var language = LocalizationManager.GetInstance.language;
         var clips = language == LocalizationManager.chinese ? _zhClips : _enClips;
         if (!clips.TryGetValue(key, out var clip))
             clips[key] = clip = Runtime.Resources.LoadClip(VoiceTable.PathOf(key, language));
+        return clip;
+    }
+
+    private bool Speak(string key)
+    {
+        if (!SoundOn || instructionSource is null || string.IsNullOrEmpty(key)) return false;
+        var clip = ClipOf(key);
         if (clip is null) return false; // the store has logged the missing file
         clip.Channel = AudioChannel.Voice;
         instructionSource.Loop = false;
@@ -111,18 +123,39 @@ public sealed class AudioManager : Component
 
     protected override void OnFrame()
     {
-        if (_next is not null)
+        if (thisSource is null) return;
+        bool instruction = InstructionPlaying, caption = thisSource.IsPlaying;
+        // A game's name goes before a caption asked for in the same moment; other lines wait for a caption,
+        // which has its bubble on screen.
+        if (_next is not null && _nextFirst && !caption)
         {
-            var key = _next;
-            _next = null;
-            if (!Speak(key)) _speaking = null;
+            StartNext();
+            return;
         }
-        else if (_pending is not null && !InstructionPlaying)
+        if (_caption is not null)
+        {
+            if (instruction || caption) return;
+            thisSource.Clip = _caption;
+            _caption = null;
+            if (SoundOn) thisSource.Play();
+            return;
+        }
+        if (caption) return;
+        if (_next is not null) StartNext();
+        else if (_pending is not null && !instruction)
         {
             var key = _pending;
             _pending = null;
             Speak(key);
         }
+    }
+
+    private void StartNext()
+    {
+        var key = _next!;
+        _next = null;
+        _nextFirst = false;
+        if (!Speak(key)) _speaking = null;
     }
 
     public bool InstructionPlaying => instructionSource is { IsPlaying: true };
@@ -161,7 +194,9 @@ public sealed class AudioManager : Component
         if (clip is not null) clip.Channel = AudioChannel.Voice; // the runner's spoken captions
         thisSource.Loop = isLoop;
         thisSource.Clip = clip;
-        thisSource.Play();
+        // One voice at a time: the caption starts at the end of this frame, or when the line speaking ends.
+        if (clip is not null) _caption = clip;
+        else thisSource.Play();
     }
 
     public void PlaySoundByClip(AudioClip? clip, AudioSource playSource, bool isLoop)

@@ -99,4 +99,27 @@ public class VoiceTests
         Assert.Equal(VoiceTable.Clue(grid.Words[0].Sound), AudioManager.instance!.Speaking);
         Assert.Contains(grid.Words[0].ClueEn, app.Obj("clueText").GetComponent<Text>()!.Content);
     }
+
+    [Fact]
+    public void The_runner_caption_waits_for_the_name_and_no_two_voices_ever_overlap()
+    {
+        using var app = new AppHost();
+        var output = app.Audio;
+        app.Click("RaVerGamePanelBtn");
+        const string caption1 = "RaVer/AudioClip/疼疼疼，居然让老娘自己在这生";
+        bool heardCaption = false;
+        for (int f = 0; f < 60 * 14; f++)
+        {
+            app.Host.Frame();
+            int speaking = 0;
+            if (AudioManager.instance!.instructionSource!.IsPlaying) speaking++;
+            if (AudioManager.instance.thisSource!.IsPlaying) { speaking++; heardCaption = true; }
+            Assert.True(speaking <= 1, $"two voices at once in frame {f}");
+        }
+        Assert.True(heardCaption);
+        int name = output.Entries.FindIndex(e => e.Clip == VoiceTable.PathOf(VoiceTable.GameName(PanelType.RaVerGamePanel), "zh"));
+        int caption = output.Entries.FindIndex(e => e.Kind == "play" && e.Clip == caption1);
+        int teach = output.Entries.FindIndex(e => e.Clip == VoiceTable.PathOf(VoiceTable.RunnerStart, "zh"));
+        Assert.True(name >= 0 && name < caption && caption < teach, $"{name} {caption} {teach}");
+    }
 }
