@@ -120,7 +120,7 @@ public static class MarkPaperScene
         bool tall = d.Detail.Length > 0 || d.ItemCount > 0;
         float line = tall ? h / 2 - 72 : 0;
         var badge = Ui.Image(ex, "num", Art + "num_badge", -w / 2 + 62, line, 88, 88);
-        Ui.Caption(badge.Owner, "Text", number.ToString(), 50, Color.White);
+        Ui.Caption(badge.Owner, "Text", number.ToString(), 50, Color.White, Palette.Outline);
 
         float qSize = tall ? 54 : 84;
         var q = Ui.Label(ex, "question", d.Question, -90, line, 560, 110, qSize, PaperInk, TextAlign.Left);

@@ -26,7 +26,7 @@ public static class QuestionPassScene
     public const string Badge = "QuestionPass/badge";
 
     private static readonly Color Chalk = Color.White;
-    private static readonly Color ScoreInk = Color.Hex("E8731A");
+    private static readonly Color ScoreInk = Color.Hex("B8560E");
 
     public static PanelBase Build(SceneObject canvas)
     {

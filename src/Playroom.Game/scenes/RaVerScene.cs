@@ -180,7 +180,7 @@ public static class RaVerScene
             .Track("hero", AnimProperty.PositionY, (0f, 300f), (0.5f, 360f), (1f, 300f), (1.5f, 360f), (2f, 300f), (8f, 300f)));
         spin.PlayOnActivate = "cheer";
 
-        clear.panel = ResultBox(stage, "panel", -430, "过关啦！", 92, Palette.Coral, "能量满满，你真棒！", 54, "再玩一次",
+        clear.panel = ResultBox(stage, "panel", -430, "过关啦！", 92, Palette.CoralInk, "能量满满，你真棒！", 54, "再玩一次",
             out clear.returnBtn, out clear.tryAgainBtn);
         return clear;
     }
@@ -206,7 +206,7 @@ public static class RaVerScene
         over.anim1 = anim;
         over.avatarCopyT = copyT.Transform;
 
-        over.overPanel = ResultBox(stage, "overPanel", -560, "能量不够啦", 84, Palette.Violet, "要有850能量才能过关哦", 50, "再试一次",
+        over.overPanel = ResultBox(stage, "overPanel", -560, "能量不够啦", 84, Palette.VioletInk, "要有850能量才能过关哦", 50, "再试一次",
             out over.returnBtn, out over.tryAgainBtn);
         return over;
     }
@@ -265,8 +265,8 @@ public static class RaVerScene
         var box = Ui.Image(p, "box", Paths.Panel, 0, 0, 920, 1200, hit: true).Owner;
         Ui.Label(box, "title", "怎么玩", 0, -90, 700, 110, 80, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box, "how", "按住屏幕下半部分，左右拖动小英雄。", 0, 340, 820, 140, 48, Palette.Ink);
-        Row(box, 160, Sprites + "火苗", Sprites + "火灵珠", "接住它们：能量 +20", Palette.Coral);
-        Row(box, 0, Sprites + "冰块", Sprites + "冰灵珠", "躲开它们：能量 -20", Color.Hex("2D8BD8"));
+        Row(box, 160, Sprites + "火苗", Sprites + "火灵珠", "接住它们：能量 +20", Palette.CoralInk);
+        Row(box, 0, Sprites + "冰块", Sprites + "冰灵珠", "躲开它们：能量 -20", Color.Hex("1F6CB0"));
         Ui.Label(box, "gates", "遇到选择门，站到左边或右边来选。\n能量到850就过关！", 0, -200, 820, 180, 48, Palette.Ink);
         panel.hintCloseBtn = Ui.Button(box, "hintCloseBtn", Paths.BtnGreen, 0, 120, 380, 150, Ui.Bottom, caption: "知道了", captionSize: 60, back: true);
         panel.hintPanel = p;

@@ -165,7 +165,7 @@ public static class WordsBurstScene
     {
         panel.hintPanel = Dialog(root, "hintPanel", 920, 900, "小提示", out var box);
         Ui.Label(box, "howText", "按住词语的第一个字，\n一格一格滑到最后一个字。", 0, -250, 820, 150, 46, Palette.Ink, anchor: Ui.Top);
-        var clue = Ui.Label(box, "clueText", "", 0, 40, 820, 150, 54, Palette.Coral);
+        var clue = Ui.Label(box, "clueText", "", 0, 40, 820, 150, 54, Palette.CoralInk);
         var start = Ui.Label(box, "startText", "", 0, -80, 820, 80, 50, Palette.Ink);
         panel.hintCloseBtn = Ui.Button(box, "hintCloseBtn", Paths.BtnGreen, -205, 130, 360, 140, Ui.Bottom,
             caption: "知道了", captionSize: 56, back: true);
