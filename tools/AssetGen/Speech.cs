@@ -5,7 +5,7 @@ namespace AssetGen;
 /// <summary>
 /// Speaks a line to a WAV: Mandarin with espeak-ng's pinyin voice, English with festival's HTS voice
 /// (cmu_us_slt_arctic_hts, the clearest English voice among Debian's packages: a speech recogniser
-/// understood 77% of its words against 68% for flite's slt and 2% for espeak-ng). sox trims the
+/// misheard 11 of 47 words from it, 15 from flite's slt, 46 from espeak-ng; docs/audio.md). sox trims the
 /// silences, slows English a little for young listeners and brings every line to the same loudness.
 /// </summary>
 public static class Speech

@@ -44,12 +44,11 @@ def spans_of(flags, gap=40, least=30):
 def main(voices_path, music_path):
     v, m = envelope(voices_path), envelope(music_path)
     voiced = [db(x) > -45 for x in v]
-    # The two devices start a few frames apart: line the music's dips up with the voices.
-    loud = sorted(db(x) for x in m)[len(m) // 2]
-    dipped = [db(x) < loud - 6 for x in m]
-    def score(off):
-        return sum(1 for i, f in enumerate(voiced) if f and 0 <= i + off < len(dipped) and dipped[i + off])
-    off = max(range(-30, 31), key=score)
+    # The two devices start a few frames apart: the music is quietest, ducked, exactly under the voices.
+    def under(off):
+        vals = [m[i + off] for i, f in enumerate(voiced) if f and 0 <= i + off < len(m)]
+        return sum(vals) / max(len(vals), 1)
+    off = min(range(-25, 26), key=under)
     m = [m[i + off] if 0 <= i + off < len(m) else 0.0 for i in range(len(v))]
     print(f"runs lined up {off * FRAME * 1000:+.0f} ms apart")
     worst = None
@@ -63,7 +62,7 @@ def main(voices_path, music_path):
     for k in range(0, len(v) - 50, 50):
         if sum(voiced[k:k + 50]) >= 35:
             pv = sum(x for x, f in zip(v[k:k + 50], voiced[k:k + 50]) if f) / sum(voiced[k:k + 50])
-            pm = sum(m[k:k + 50]) / 50
+            pm = sum(y for y, f in zip(m[k:k + 50], voiced[k:k + 50]) if f) / sum(voiced[k:k + 50])
             halves.append((db(pv) - db(pm), k))
     if halves:
         low, at = min(halves)

@@ -16,7 +16,7 @@ public sealed class AudioSystem
     /// <summary>How far the music falls under a voice, in dB (negative).</summary>
     public float DuckDecibels { get; set; } = -12f;
     /// <summary>Seconds to fall and to rise again, and how long the music waits after a voice before rising.</summary>
-    public float DuckAttack { get; set; } = 0.08f;
+    public float DuckAttack { get; set; } = 0.05f;
     public float DuckRelease { get; set; } = 0.6f;
     public float DuckHold { get; set; } = 0.35f;
 

@@ -122,4 +122,21 @@ public class VoiceTests
         int teach = output.Entries.FindIndex(e => e.Clip == VoiceTable.PathOf(VoiceTable.RunnerStart, "zh"));
         Assert.True(name >= 0 && name < caption && caption < teach, $"{name} {caption} {teach}");
     }
+
+    [Fact]
+    public void On_an_English_run_the_paper_hint_shows_and_speaks_its_English_line()
+    {
+        using var g = new Playroom.Game.Tests.PaperMarking.PaperGame();
+        LocalizationManager.GetInstance.setLang("en");
+        var p = g.Panel;
+        g.MarkCurrentCorrectly();
+        g.App.Click("hintBtn"); // test mode: the video succeeds at once
+        g.App.Click("hintBtn");
+        var exercise = g.Level.allExercises[1];
+        Assert.NotEqual("", exercise.hintStrEn);
+        Assert.Equal(exercise.hintStrEn, p.hintPanelText.Content);
+        Assert.Equal(1, g.App.Audio.Count("play", VoiceTable.PathOf(VoiceTable.PaperHint(exercise.hintVoice), "en")));
+        g.App.Click("hintCloseBtn");
+        Assert.Null(AudioManager.instance!.Speaking); // closing the hint hushes it
+    }
 }
