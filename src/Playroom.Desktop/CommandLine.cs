@@ -14,6 +14,7 @@ public sealed class CommandLine
     public const int HeadlessDefaultFrames = 600;
 
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public bool Headless { get; private set; }
     public bool FixedStep { get; private set; }
     public bool DevTools { get; private set; }
@@ -38,20 +39,23 @@ public sealed class CommandLine
 
           --headless            no window, no GPU, no sound device; fixed 1/60 s steps, as fast as possible
           --fixed-step          in a window, every frame advances game time by exactly 1/60 s
-          --script FILE         play the script FILE, then quit (the exit code says how it went)
+          --script FILE         play the script FILE once the first scene is on screen, then quit
           --frames N            quit after N frames (headless without a script: 600)
           --screenshot FILE     save the last frame as PNG when quitting (window only)
           --size WxH            window size in pixels (default 540x960)
-          --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json)
-          --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log)
+          --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json,
+                                on Windows %APPDATA%\Playroom\prefs.json)
+          --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log,
+                                on Windows %LOCALAPPDATA%\Playroom\playroom.log)
           --seed N              seed the random source and fix the wall clock, so runs repeat
           --host test|desktop|sim   how the host bridge behaves (default test)
-          --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host
+          --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host (with --host sim)
           --devtools            run the spreadsheet development scene for a few frames, then quit
+          --version             print the version
           --help                print this text
 
-        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed,
-        4 an unhandled exception during play.
+        Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed or
+        the run ended before every script line ran, 4 an unhandled exception during play.
         """;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> naming the option when they are bad.</summary>
@@ -71,7 +75,23 @@ public sealed class CommandLine
             }
             if (!cl.Apply(arg, inline, args, ref i, out error)) return null;
         }
+        // Without the simulated host nobody would read these answers: refuse them rather than drop them.
+        if (cl.Host != HostMode.Sim && cl.SimHostAnswersGiven() is { Count: > 0 } given)
+        {
+            error = $"{string.Join(", ", given)} {(given.Count == 1 ? "is an answer" : "are answers")} of the simulated host: add --host sim";
+            return null;
+        }
         return cl;
+    }
+
+    private List<string> SimHostAnswersGiven()
+    {
+        var given = new List<string>(4);
+        if (Channel is not null) given.Add("--channel");
+        if (Age is not null) given.Add("--age");
+        if (Reward is not null) given.Add("--reward");
+        if (Order is not null) given.Add("--order");
+        return given;
     }
 
     private bool Apply(string name, string? inline, IReadOnlyList<string> args, ref int i, out string? error)
@@ -80,6 +100,7 @@ public sealed class CommandLine
         switch (name)
         {
             case "--help" or "-h": ShowHelp = true; return NoValue(name, inline, out error);
+            case "--version": ShowVersion = true; return NoValue(name, inline, out error);
             case "--headless": Headless = true; return NoValue(name, inline, out error);
             case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
             case "--devtools": DevTools = true; return NoValue(name, inline, out error);
@@ -174,17 +195,7 @@ public sealed class CommandLine
         return x > 0 && TryInt(s[..x], 64, 16384, out w) && TryInt(s[(x + 1)..], 64, 16384, out h);
     }
 
-    private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    public static string DefaultPrefsPath() => UserFolders.Current.PrefsPath;
 
-    private static string XdgDir(string variable, params string[] fallback)
-    {
-        var v = Environment.GetEnvironmentVariable(variable);
-        // The XDG rules say a relative value is to be ignored.
-        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
-        return Path.Combine([Home(), .. fallback]);
-    }
-
-    public static string DefaultPrefsPath() => Path.Combine(XdgDir("XDG_CONFIG_HOME", ".config"), "playroom", "prefs.json");
-
-    public static string DefaultLogPath() => Path.Combine(XdgDir("XDG_STATE_HOME", ".local", "state"), "playroom", "playroom.log");
+    public static string DefaultLogPath() => UserFolders.Current.LogPath;
 }

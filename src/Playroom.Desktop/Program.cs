@@ -9,6 +9,7 @@ public static class Program
     {
         StartupClock.Mark();
         var cl = CommandLine.Parse(args, out var error);
+        if (cl is null || cl.ShowHelp || cl.ShowVersion) ParentConsole.Attach();
         if (cl is null)
         {
             Console.Error.WriteLine($"Playroom: {error}");
@@ -19,7 +20,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
         }
+        if (cl.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Line);
+            return ExitCodes.Ok;
+        }
         Log.OpenFile(cl.LogPath);
+        var folders = UserFolders.Current;
+        if (folders.Note is { } note && (cl.PrefsPath == folders.PrefsPath || cl.LogPath == folders.LogPath)) Log.Info(note);
         // Nothing to draw: the development scene runs headless whatever else was asked.
         if (cl.DevTools) return Playroom.Game.Scenes.DevToolsScene.Run(new Runtime(new RuntimeOptions()), cl.Frames ?? 3);
         // Window code lives in its own class so that a headless run never loads a graphics type.

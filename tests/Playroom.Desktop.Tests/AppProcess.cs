@@ -10,6 +10,9 @@ public sealed class AppProcess : IDisposable
 
     public readonly record struct Result(int ExitCode, string Output);
 
+    /// <summary>The program to run instead of the one built beside these tests (a copy elsewhere, say).</summary>
+    public string? Program { get; set; }
+
     /// <summary>Extra environment for the child.</summary>
     public Dictionary<string, string> Environment { get; } = new();
 
@@ -19,7 +22,7 @@ public sealed class AppProcess : IDisposable
     public static string RepositoryRoot => Here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
 
     /// <summary>The app built in the same configuration as this test assembly.</summary>
-    private static string AppDll() => Path.Combine(RepositoryRoot, "src", "Playroom.Desktop", "bin", Here.Parent!.Name, "net10.0", "Playroom.dll");
+    public static string AppDll() => Path.Combine(RepositoryRoot, "src", "Playroom.Desktop", "bin", Here.Parent!.Name, "net10.0", "Playroom.dll");
 
     public string File(string name) => Path.Combine(Folder, name);
 
@@ -39,7 +42,7 @@ public sealed class AppProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = Folder,
         };
-        psi.ArgumentList.Add(AppDll());
+        psi.ArgumentList.Add(Program ?? AppDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--log");
         psi.ArgumentList.Add(LogPath);

@@ -58,6 +58,7 @@ public class CommandLineTests
     [InlineData("--order", "--order")]
     [InlineData("--script --headless", "--script")]
     [InlineData("--headless=yes", "--headless")]
+    [InlineData("--version=2", "--version")]
     public void Bad_arguments_exit_2_naming_the_option(string args, string named)
     {
         var argv = args.Split(' ');
@@ -70,5 +71,34 @@ public class CommandLineTests
         try { Assert.Equal(ExitCodes.BadArguments, Program.Main(argv)); }
         finally { Console.SetError(old); }
         Assert.Contains(named, stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--channel xiaomi", "--channel")]
+    [InlineData("--age 6 --host test", "--age")]
+    [InlineData("--host desktop --reward on", "--reward")]
+    [InlineData("--order off --host sim --host test", "--order")]
+    [InlineData("--headless --channel hw --age=3", "--channel, --age")]
+    public void Simulated_host_answers_without_host_sim_exit_2_naming_them_and_host_sim(string args, string named)
+    {
+        var argv = args.Split(' ');
+        Assert.Null(CommandLine.Parse(argv, out var error));
+        Assert.Contains(named, error);
+        Assert.Contains("--host sim", error);
+
+        var stderr = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(stderr);
+        try { Assert.Equal(ExitCodes.BadArguments, Program.Main(argv)); }
+        finally { Console.SetError(old); }
+        Assert.Contains("--host sim", stderr.ToString());
+    }
+
+    [Fact]
+    public void Simulated_host_answers_may_come_before_host_sim()
+    {
+        var cl = CommandLine.Parse(["--channel", "oppo", "--age", "4", "--reward", "on", "--order", "off", "--host", "sim"], out var error);
+        Assert.True(cl is not null, error);
+        Assert.Equal(("oppo", 4, true, false), (cl!.Channel, cl.Age, cl.Reward, cl.Order));
     }
 }

@@ -72,6 +72,42 @@ public class PreferenceTests : IDisposable
     }
 
     [Fact]
+    public void A_value_of_the_other_kind_reads_as_the_default_and_is_said_once()
+    {
+        File.WriteAllText(FilePath, "{\"soundSwtich\": \"0\", \"lang\": 5, \"voiceSwtich\": 0, \"music\": \"关\\n\"}");
+        var p = new PreferenceStore(FilePath);
+        Assert.Equal(0, Log.ErrorCount);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(1, p.GetInt("soundSwtich", 1));
+            Assert.Equal("zh", p.GetString("lang", "zh"));
+            Assert.Equal(0, p.GetInt("music", 0));
+        }
+        Assert.Equal(0, p.GetInt("voiceSwtich", 1));
+        Assert.Equal(3, Log.ErrorCount);
+        Assert.Contains("\"soundSwtich\" holds the text \"0\" where a whole number belongs; the default 1 applies", Log.Text);
+        Assert.Contains("\"lang\" holds the number 5 where a text belongs; the default \"zh\" applies", Log.Text);
+        Assert.Contains("\"music\" holds the text \"关\\n\"", Log.Text); // on one line, readable
+
+        // Written back with the right kind, the key reads without a word; a wrong kind later is said again.
+        p.SetInt("soundSwtich", 1);
+        Assert.Equal(1, new PreferenceStore(FilePath).GetInt("soundSwtich", 0));
+        p.SetString("soundSwtich", "on");
+        p.GetInt("soundSwtich", 1);
+        Assert.Equal(4, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_key_given_twice_keeps_its_last_value_and_says_so()
+    {
+        File.WriteAllText(FilePath, "{\"voiceSwtich\": 1, \"voiceSwtich\": \"0\", \"soundSwtich\": 0, \"soundSwtich\": 1}");
+        var p = new PreferenceStore(FilePath);
+        Assert.Equal("0", p.GetString("voiceSwtich"));
+        Assert.Equal(1, p.GetInt("soundSwtich"));
+        Assert.Equal(2, Log.Count("appears more than once"));
+    }
+
+    [Fact]
     public void A_write_cut_off_by_a_crash_leaves_the_old_file_in_place()
     {
         var p = new PreferenceStore(FilePath);

@@ -48,4 +48,35 @@ public class ScriptTests
         Assert.Contains("得分：5", fail.Message);
         Assert.Contains("does not exist", host.Play("\nclick @nothing")!.Message);
     }
+
+    [Theory]
+    [InlineData("click @quitBtn\nframes 3\nexpect log never", 2)] // quits in the click's frame
+    [InlineData("frames 1\nclick @quitBtn\n# comment\n\nexpect shown @quitBtn", 5)]
+    [InlineData("click @quitBtn\nwait 2", 2)]
+    [InlineData("click @quitBtn", 0)] // nothing was left
+    [InlineData("click @quitSoonBtn\nwait 2", 0)] // a wait under way counts as run
+    [InlineData("click @quitSoonBtn\nwait 2\nexpect log never", 3)]
+    public void Quitting_before_the_script_ends_fails_on_the_first_line_that_never_ran(string text, int unrun)
+    {
+        Log.Reset();
+        Log.EchoToConsole = false;
+        var host = new HeadlessHost();
+        var canvas = Canvas.Create("Canvas").Owner;
+        Button AddButton(string name, float y)
+        {
+            var o = new SceneObject(name, canvas);
+            o.Transform.Place(0.5f, 0.5f, 0, y, 200, 120);
+            o.AddComponent<Image>();
+            return o.AddComponent<Button>();
+        }
+        AddButton("quitBtn", 300).OnClick.AddListener(() => host.Runtime.Quit(0));
+        var soon = AddButton("quitSoonBtn", -300);
+        soon.OnClick.AddListener(() => soon.Invoke(() => host.Runtime.Quit(0), 0.5f));
+
+        var err = host.Play(text);
+        if (unrun == 0) { Assert.True(err is null, err?.ToString()); return; }
+        Assert.NotNull(err);
+        Assert.Equal(unrun, err!.Line);
+        Assert.Contains("the app quit before this line ran", err.Message);
+    }
 }

@@ -100,6 +100,50 @@ public class UiTests
     }
 
     [Fact]
+    public void A_held_press_survives_things_passing_in_front_and_buttons_click_only_for_their_own_press()
+    {
+        var (host, canvas) = Setup();
+        var pad = Box(canvas, "pad", 0, 0, 600, 600).Owner.AddComponent<PointerArea>();
+        var events = new List<string>();
+        pad.OnPressed.AddListener(() => events.Add("pressed"));
+        pad.OnLeft.AddListener(() => events.Add("left"));
+        pad.OnReleased.AddListener(() => events.Add("released"));
+        var flyer = Box(canvas, "flyer", 0, 500, 200, 200); // drawn after the pad: in front
+        var button = flyer.Owner.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        host.Frame();
+
+        host.Press(new Vector2(0, 0));
+        for (float y = 500; y >= -500; y -= 50)
+        {
+            flyer.Transform.AnchoredPosition = new Vector2(0, y);
+            host.MoveTo(new Vector2(0, 0)); // the finger stays put
+        }
+        Assert.Equal(new[] { "pressed" }, events);
+        Assert.True(pad.IsPressed);
+
+        // Released while the button is in front: the press was the pad's, so the button does not click.
+        flyer.Transform.AnchoredPosition = Vector2.Zero;
+        host.Release(Vector2.Zero);
+        Assert.Equal(new[] { "pressed", "released" }, events);
+        Assert.Equal(0, clicks);
+
+        // The finger really leaving still counts, with something in front or not.
+        events.Clear();
+        flyer.Transform.AnchoredPosition = new Vector2(0, 500);
+        host.Press(new Vector2(0, 0));
+        host.MoveTo(new Vector2(0, 200));
+        host.MoveTo(new Vector2(0, 400)); // off the pad, over the button
+        host.Release(new Vector2(0, 400));
+        Assert.Equal(new[] { "pressed", "left", "released" }, events);
+        Assert.Equal(0, clicks);
+
+        host.Tap(new Vector2(0, 500));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Screen_and_canvas_convert_both_ways_with_letterboxing()
     {
         // A wide window: the canvas is centred with bars left and right.

@@ -11,7 +11,7 @@ public sealed class AppHost : IDisposable
     public string PrefsPath { get; }
     private readonly bool _ownsDir;
 
-    public AppHost(string? prefsPath = null, AppConfig? config = null, int seed = 1)
+    public AppHost(string? prefsPath = null, AppConfig? config = null, int seed = 1, string? assetRoot = null)
     {
         Log.Reset();
         Log.EchoToConsole = false;
@@ -24,6 +24,7 @@ public sealed class AppHost : IDisposable
             AudioOutput = Audio,
             Seed = seed,
             FixedWallClock = new DateTime(2026, 1, 1, 9, 30, 0),
+            AssetRoot = assetRoot,
         });
         PlayroomApp.Install(Rt, config ?? new AppConfig());
         PlayroomApp.Launch(Rt);

@@ -58,6 +58,22 @@ public class FrameTests
     }
 
     [Fact]
+    public void A_switch_stored_as_a_text_is_logged_and_the_default_applies()
+    {
+        var dir = Directory.CreateTempSubdirectory("playroom-text-switch-").FullName;
+        var prefs = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(prefs, "{\"soundSwtich\": \"0\", \"voiceSwtich\": 0}");
+        using (var app = new AppHost(prefs))
+        {
+            Assert.True(GameManager.instance!.soundSwtich);
+            Assert.False(GameManager.instance.voiceSwtich);
+            Assert.Equal(1, Log.Count("\"soundSwtich\" holds the text \"0\" where a whole number belongs; the default 1 applies"));
+            Assert.Equal(1, app.Rt.Prefs.GetInt("soundSwtich", -1)); // written back as a number
+        }
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
     public void Music_off_then_on_restarts_the_menu_track_from_its_start()
     {
         using var app = new AppHost();

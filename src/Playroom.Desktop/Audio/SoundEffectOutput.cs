@@ -64,11 +64,16 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     public void Play(AudioSource source, AudioClip clip, bool loop)
     {
         var effect = Failed ? null : Load(clip);
-        if (effect is not null)
+        if (!Failed)
+        {
+            // The voice it replaces stops even when the new clip cannot be decoded.
+            try { if (_main.Remove(source, out var old)) { old.Voice.Stop(); old.Voice.Dispose(); } }
+            catch (Exception) { Fail(); }
+        }
+        if (effect is not null && !Failed)
         {
             try
             {
-                if (_main.Remove(source, out var old)) { old.Voice.Stop(); old.Voice.Dispose(); }
                 var voice = effect.CreateInstance();
                 voice.IsLooped = loop;
                 voice.Volume = _gains[(int)clip.Channel];
@@ -219,7 +224,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         }
         catch (Exception ex)
         {
-            Log.Error($"Sound {clip.Path} could not be loaded ({ex.Message}): it stays silent");
+            Log.Error($"Unreadable sound: {clip.Path} ({Path.GetFileName(clip.FullPath)} could not be decoded: {ex.Message}); it stays silent");
             clip.Native = Unloadable;
             return null;
         }

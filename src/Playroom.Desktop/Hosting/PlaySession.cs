@@ -16,6 +16,9 @@ public sealed class PlaySession
     private readonly PlayScript? _script;
     private readonly int? _frameLimit;
     private ScriptPlayer? _player;
+    private Func<bool>? _frameShown;
+    private string? _sceneBeforeLastFrame;
+    private bool _scriptStarted;
     private int _framesRun;
     private bool _scriptDone;
 
@@ -70,10 +73,12 @@ public sealed class PlaySession
         return new PlaySession(cl, script, frames, runtime);
     }
 
-    /// <summary>Opens the first scene and starts the script.</summary>
-    public void Launch(Func<string, string?>? screenshot)
+    /// <summary>Opens the first scene; the script starts once that scene is on screen (see <see cref="SceneShown"/>).</summary>
+    /// <param name="frameShown">In a window: whether a frame has been drawn yet. Null: headless, nothing to wait for.</param>
+    public void Launch(Func<string, string?>? screenshot, Func<bool>? frameShown = null)
     {
         PlayroomApp.Launch(Runtime);
+        _frameShown = frameShown;
         if (_script is not null) _player = new ScriptPlayer(Runtime, _script, screenshot);
     }
 
@@ -82,7 +87,12 @@ public sealed class PlaySession
     {
         if (Stopped) return false;
         if (Runtime.QuitRequested || (_frameLimit is { } limit && _framesRun >= limit)) return Stop();
-        if (_player is not null && !_player.BeforeFrame())
+        if (_player is not null && !_scriptStarted && SceneShown())
+        {
+            _scriptStarted = true;
+            Log.Info($"Script starts after frame {Runtime.Time.FrameCount}, in the scene \"{Runtime.ActiveSceneName}\"");
+        }
+        if (_player is not null && _scriptStarted && !_player.BeforeFrame())
         {
             _scriptDone = true;
             return Stop();
@@ -91,7 +101,21 @@ public sealed class PlaySession
         return true;
     }
 
-    /// <summary>True when the script drives the pointer (the real mouse then stays out).</summary>
+    /// <summary>
+    /// Called before each frame until the script starts: true once the active scene has run a frame of
+    /// its own and, in a window, a frame has been drawn. The start-up scene skips its notice on some
+    /// channels and hands over to the main scene at the end of its very first frame, which nobody sees;
+    /// a script then starts on the menu, as the player would, and otherwise on the notice.
+    /// </summary>
+    private bool SceneShown()
+    {
+        var scene = Runtime.ActiveSceneName;
+        bool settled = Runtime.Time.FrameCount > 0 && scene == _sceneBeforeLastFrame;
+        _sceneBeforeLastFrame = scene;
+        return settled && (_frameShown?.Invoke() ?? true);
+    }
+
+    /// <summary>True while a script is to drive the pointer (the real mouse then stays out).</summary>
     public bool Scripted => _player is not null && !_scriptDone;
 
     private bool Stop()
@@ -103,6 +127,9 @@ public sealed class PlaySession
     /// <summary>The process's exit code for how the run went; prints the reason for a failure.</summary>
     public int Finish()
     {
+        _player?.Abandon(Runtime.QuitRequested ? "the app quit"
+            : _frameLimit is { } limit && _framesRun >= limit ? $"--frames {limit} ran out"
+            : "the run was stopped (the window was closed)");
         if (_player?.Error is { } err)
         {
             var where = _cl.ScriptPath is null ? "" : _cl.ScriptPath + ": ";

@@ -68,7 +68,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         InactiveSleepTime = TimeSpan.FromMilliseconds(20);
-        Window.Title = "Playroom";
+        WindowIdentity.Apply(Window);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
     }
@@ -85,7 +85,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _audio = SoundEffectOutput.Install(_session.Runtime);
         var pp = GraphicsDevice.PresentationParameters;
         _session.Runtime.Input.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        _session.Launch(SaveScreenshot);
+        _session.Launch(SaveScreenshot, frameShown: () => _drewOnce);
         _clock.Start();
     }
 

@@ -22,7 +22,7 @@ public static class FontSet
         var main = Path.Combine(assetRoot, MainFont);
         if (!TryAdd(system, main, out var why))
         {
-            error = $"The main font {main} {why}. Restore the assets folder (git checkout -- assets), "
+            error = $"The main font {main} {why}. Restore the assets folder (unpack the package again; in a clone, git checkout -- assets), "
                   + "or point PLAYROOM_ASSETS at a folder that holds fonts/.";
             system.Dispose();
             return null;

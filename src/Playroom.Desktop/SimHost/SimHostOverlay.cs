@@ -56,69 +56,54 @@ public sealed class SimHostOverlay : Component
         _onlyMine = c => c == _canvas;
 
         // The video: a poster with a pulsing play mark, a progress bar, the seconds left and a close button.
-        _video = Ui.Full(root, "HostVideoPanel");
-        Ui.Backdrop(_video, "dim", new Color(0.05f, 0.04f, 0.1f, 0.92f));
-        var screen = Ui.Image(_video, "screen", Paths.Panel, 0, 60, 960, 1180, hit: true);
-        screen.Owner.AddComponent<PopIn>().unscaled = true;
-        _videoTitle = Ui.Label(screen.Owner, "title", T("广告视频播放中", "Video playing"), 0, -110, 820, 100, 64, Palette.Ink, anchor: Ui.Top);
+        _video = Ui.Modal(root, "HostVideoPanel", 960, 1180, out var screen, y: 60, dimColor: new Color(0.05f, 0.04f, 0.1f, 0.92f));
+        _videoTitle = Ui.Label(screen, "title", T("广告视频播放中", "Video playing"), 0, -110, 820, 100, 64, Palette.Ink, anchor: Ui.Top);
         // The "advert" is a poster of one of the app's own games with a pulsing play mark.
-        Ui.Image(screen.Owner, "poster", "Menu/game_runner", 0, 90, 560, 560);
-        _playIcon = Ui.Image(screen.Owner, "playIcon", Paths.IconVideo, 0, 90, 200, 200).Owner;
-        var bar = Ui.Image(screen.Owner, "progressBack", "Common/white", 0, -250, 760, 36, color: new Color(0.85f, 0.83f, 0.9f));
+        Ui.Image(screen, "poster", "Menu/game_runner", 0, 90, 560, 560);
+        _playIcon = Ui.Image(screen, "playIcon", Paths.IconVideo, 0, 90, 200, 200).Owner;
+        var bar = Ui.Image(screen, "progressBack", "Common/white", 0, -250, 760, 36, color: new Color(0.85f, 0.83f, 0.9f));
         _progress = Ui.Image(bar.Owner, "progress", "Common/white", 0, 0, 760, 36, color: Palette.Grass);
         _progress.FillMethod = FillMethod.Horizontal;
         _progress.FillAmount = 0;
-        _videoCount = Ui.Label(screen.Owner, "HostVideoCount", "", 0, -350, 820, 110, 72, Palette.Coral);
-        _videoClose = Ui.Button(screen.Owner, "HostVideoCloseBtn", Paths.BtnClose, -40, -40, 130, 130, Ui.TopRight);
-        Wire(_videoClose, CloseVideo);
-        var reward = Ui.Button(screen.Owner, "HostVideoRewardBtn", Paths.BtnGreen, 0, 110, 520, 150, Ui.Bottom,
+        _videoCount = Ui.Label(screen, "HostVideoCount", "", 0, -350, 820, 110, 72, Palette.Coral);
+        _videoClose = Ui.Button(screen, "HostVideoCloseBtn", Paths.BtnClose, -40, -40, 130, 130, Ui.TopRight);
+        ButtonClick.Wire(_videoClose, CloseVideo);
+        var reward = Ui.Button(screen, "HostVideoRewardBtn", Paths.BtnGreen, 0, 110, 520, 150, Ui.Bottom,
             caption: T("领取奖励", "Get reward"), captionSize: 60);
-        Wire(reward, CloseVideo);
+        ButtonClick.Wire(reward, CloseVideo);
         _rewardBtn = reward.Owner;
 
         // The payment confirmation.
-        _pay = Ui.Full(root, "HostPayPanel");
-        Ui.Backdrop(_pay, "dim", Palette.Dim);
-        var payBox = Ui.Image(_pay, "box", Paths.Panel, 0, 40, 880, 760, hit: true);
-        payBox.Owner.AddComponent<PopIn>().unscaled = true;
-        Ui.Label(payBox.Owner, "title", T("确认购买", "Confirm purchase"), 0, -100, 760, 110, 70, Palette.Ink, anchor: Ui.Top);
-        _payText = Ui.Label(payBox.Owner, "text", "", 0, 30, 760, 260, 50, Palette.Ink);
-        var confirm = Ui.Button(payBox.Owner, "HostPayConfirmBtn", Paths.BtnGreen, 190, 120, 340, 140, Ui.Bottom,
+        _pay = Ui.Modal(root, "HostPayPanel", 880, 760, out var payBox);
+        Ui.Label(payBox, "title", T("确认购买", "Confirm purchase"), 0, -100, 760, 110, 70, Palette.Ink, anchor: Ui.Top);
+        _payText = Ui.Label(payBox, "text", "", 0, 30, 760, 260, 50, Palette.Ink);
+        var confirm = Ui.Button(payBox, "HostPayConfirmBtn", Paths.BtnGreen, 190, 120, 340, 140, Ui.Bottom,
             caption: T("确认支付", "Pay"), captionSize: 54);
-        Wire(confirm, ConfirmPay);
-        _payCancel = Ui.Button(payBox.Owner, "HostPayCancelBtn", Paths.BtnRed, -190, 120, 340, 140, Ui.Bottom,
+        ButtonClick.Wire(confirm, ConfirmPay);
+        _payCancel = Ui.Button(payBox, "HostPayCancelBtn", Paths.BtnRed, -190, 120, 340, 140, Ui.Bottom,
             caption: T("取消", "Cancel"), captionSize: 54);
-        Wire(_payCancel, CancelPay);
+        ButtonClick.Wire(_payCancel, CancelPay);
 
         // One message dialog serves privacy, customer service, more games, tips and exit.
-        _dialog = Ui.Full(root, "HostDialogPanel");
-        Ui.Backdrop(_dialog, "dim", Palette.Dim);
-        var box = Ui.Image(_dialog, "box", Paths.Panel, 0, 40, 880, 820, hit: true);
-        box.Owner.AddComponent<PopIn>().unscaled = true;
-        _dialogTitle = Ui.Label(box.Owner, "HostDialogTitle", "", 0, -100, 700, 110, 70, Palette.Ink, anchor: Ui.Top);
-        _dialogText = Ui.Label(box.Owner, "HostDialogText", "", 0, 20, 760, 380, 50, Palette.Ink);
-        _dialogClose = Ui.Button(box.Owner, "HostDialogCloseBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight);
-        Wire(_dialogClose, CloseDialog);
-        _dialogOk = Ui.Button(box.Owner, "HostDialogOkBtn", Paths.BtnGreen, 0, 110, 400, 140, Ui.Bottom,
+        _dialog = Ui.Modal(root, "HostDialogPanel", 880, 820, out var box);
+        _dialogTitle = Ui.Label(box, "HostDialogTitle", "", 0, -100, 700, 110, 70, Palette.Ink, anchor: Ui.Top);
+        _dialogText = Ui.Label(box, "HostDialogText", "", 0, 20, 760, 380, 50, Palette.Ink);
+        _dialogClose = Ui.Button(box, "HostDialogCloseBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight);
+        ButtonClick.Wire(_dialogClose, CloseDialog);
+        _dialogOk = Ui.Button(box, "HostDialogOkBtn", Paths.BtnGreen, 0, 110, 400, 140, Ui.Bottom,
             caption: T("知道了", "OK"), captionSize: 56);
         _dialogOkText = _dialogOk.Owner.Find("Text")!.GetComponent<Text>()!;
         _dialogOkImage = _dialogOk.Owner.GetComponent<Image>()!;
-        Wire(_dialogOk, DialogOk);
+        ButtonClick.Wire(_dialogOk, DialogOk);
         // Shown only when the dialog asks to confirm (exit): staying is the friendly green choice.
-        _dialogCancel = Ui.Button(box.Owner, "HostDialogCancelBtn", Paths.BtnGreen, -190, 110, 340, 140, Ui.Bottom,
+        _dialogCancel = Ui.Button(box, "HostDialogCancelBtn", Paths.BtnGreen, -190, 110, 340, 140, Ui.Bottom,
             caption: T("继续玩", "Keep playing"), captionSize: 52).Owner;
-        Wire(_dialogCancel.GetComponent<Button>()!, CloseDialog);
+        ButtonClick.Wire(_dialogCancel.GetComponent<Button>()!, CloseDialog);
 
         _video.SetActive(false);
         _pay.SetActive(false);
         _dialog.SetActive(false);
     }
-
-    private static void Wire(Button b, Action act) => b.OnClick.AddListener(() =>
-    {
-        AudioManager.instance?.ButtonClickSoundInvoke();
-        act();
-    });
 
     // ---- opening and closing ---------------------------------------------------------------
 

@@ -13,7 +13,7 @@ public sealed class Clock
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled game time since start.</summary>
-    public double Time { get; private set; }
+    public double GameTime { get; private set; }
     /// <summary>Unscaled time since start (the games' "time since the app started").</summary>
     public double TimeSinceStart { get; private set; }
     public long FrameCount { get; private set; }
@@ -21,7 +21,7 @@ public sealed class Clock
     internal Clock(DateTime? fixedStart) => _fixedStart = fixedStart;
 
     /// <summary>Local wall-clock time; with a fixed start it advances with unscaled game time.</summary>
-    public DateTime Now => _fixedStart is { } s ? s.AddSeconds(TimeSinceStart) : DateTime.Now;
+    public DateTime WallClock => _fixedStart is { } s ? s.AddSeconds(TimeSinceStart) : DateTime.Now;
 
     internal void Advance(float unscaled)
     {
@@ -29,7 +29,7 @@ public sealed class Clock
         if (unscaled > MaxDelta) unscaled = MaxDelta;
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * TimeScale;
-        Time += DeltaTime;
+        GameTime += DeltaTime;
         TimeSinceStart += unscaled;
         FrameCount++;
     }

@@ -22,11 +22,15 @@ public sealed class HeadlessHost
 
     public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Step - 1e-4f));
 
-    /// <summary>Plays a script to its end; the error names the line, or null when it passed.</summary>
+    /// <summary>
+    /// Plays a script from now to its end; the error names the line, or null when it passed. Quitting
+    /// before the last line has started is a failure.
+    /// </summary>
     public ScriptError? Play(PlayScript script, Func<string, string?>? screenshot = null)
     {
         var player = new ScriptPlayer(Runtime, script, screenshot);
         while (!Runtime.QuitRequested && player.BeforeFrame()) Runtime.Frame(Step);
+        if (Runtime.QuitRequested) player.Abandon("the app quit");
         return player.Error;
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Playroom.Engine;
@@ -15,6 +16,8 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, string> _strings = new();
+    /// <summary>Keys already reported as read with the wrong type; each is said once, not on every read.</summary>
+    private readonly HashSet<string> _reportedWrongType = new();
     private readonly string? _path;
 
     public string? FilePath => _path;
@@ -40,11 +43,17 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { SetAside(path, "it is not a JSON object"); return; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                if (HasKey(p.Name))
+                {
+                    Log.Error($"Preferences: \"{p.Name}\" appears more than once; its last value {Shown(p.Value.GetRawText())} is used");
+                    _ints.Remove(p.Name);
+                    _strings.Remove(p.Name);
+                }
                 switch (p.Value.ValueKind)
                 {
                     case JsonValueKind.Number when p.Value.TryGetInt32(out var i): _ints[p.Name] = i; break;
                     case JsonValueKind.String: _strings[p.Name] = p.Value.GetString() ?? ""; break;
-                    default: Log.Error($"Preferences: ignored \"{p.Name}\", which is neither a whole number nor a text"); break;
+                    default: Log.Error($"Preferences: ignored \"{p.Name}\" ({Shown(p.Value.GetRawText())}), which is neither a whole number nor a text"); break;
                 }
             }
         }
@@ -84,14 +93,39 @@ public sealed class PreferenceStore
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The whole number under the key; the default when there is none or the key holds a text (said once).</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (_ints.TryGetValue(key, out var v)) return v;
+        if (_strings.TryGetValue(key, out var text) && _reportedWrongType.Add(key))
+            Log.Error($"Preferences: \"{key}\" holds the text {Shown(JsonSerializer.Serialize(text, LogJson))} where a whole number belongs; the default {defaultValue} applies");
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The text under the key; the default when there is none or the key holds a number (said once).</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (_strings.TryGetValue(key, out var v)) return v;
+        if (_ints.TryGetValue(key, out var number) && _reportedWrongType.Add(key))
+            Log.Error($"Preferences: \"{key}\" holds the number {number} where a text belongs; the default {Shown(JsonSerializer.Serialize(defaultValue, LogJson))} applies");
+        return defaultValue;
+    }
+
+    // Chinese stays readable in the log; quotes and control characters are still escaped.
+    private static readonly JsonSerializerOptions LogJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>A stored value as it may appear in a log line: JSON on one line, cut short.</summary>
+    private static string Shown(string json)
+    {
+        var one = json.ReplaceLineEndings(" ").Replace('\t', ' ');
+        return one.Length <= 40 ? one : one[..40] + "...";
+    }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
+        _reportedWrongType.Remove(key);
         _strings.Remove(key);
         _ints[key] = value;
         Save();
@@ -99,6 +133,7 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value)
     {
+        _reportedWrongType.Remove(key);
         _ints.Remove(key);
         _strings[key] = value ?? "";
         Save();
@@ -106,11 +141,13 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
+        _reportedWrongType.Remove(key);
         if (_ints.Remove(key) | _strings.Remove(key)) Save();
     }
 
     public void DeleteAll()
     {
+        _reportedWrongType.Clear();
         _ints.Clear();
         _strings.Clear();
         Save();

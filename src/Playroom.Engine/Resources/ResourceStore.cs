@@ -2,7 +2,8 @@ namespace Playroom.Engine;
 
 /// <summary>
 /// Pictures (PNG), clips (WAV), texts (UTF-8 .txt) and templates by resource path, the path under the
-/// assets folder without its extension. A missing resource gives null and one log line.
+/// assets folder without its extension. A missing resource gives null and one log line; so does a file that
+/// is there but cannot be read, with the reason.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -21,17 +22,26 @@ public sealed class ResourceStore
         LoadSlices();
     }
 
-    /// <summary>The assets folder: $PLAYROOM_ASSETS, beside the program, or in a parent folder (a source checkout).</summary>
+    /// <summary>
+    /// The assets folder: $PLAYROOM_ASSETS, beside the program (an installed build), or in a parent folder (a
+    /// source checkout). Null, logged, when there is none: the app then runs with its pictures missing.
+    /// </summary>
     public static string? FindAssetRoot()
     {
         var env = Environment.GetEnvironmentVariable("PLAYROOM_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        if (!string.IsNullOrEmpty(env))
+        {
+            if (Directory.Exists(env)) return env;
+            Log.Error($"PLAYROOM_ASSETS names {env}, which is not a folder; looking for the assets beside the program instead");
+        }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
             if (Directory.Exists(Path.Combine(candidate, "fonts")) || File.Exists(Path.Combine(candidate, "Common", "slices.txt")))
                 return candidate;
         }
+        Log.Error($"No assets folder beside the program ({Path.Combine(AppContext.BaseDirectory, "assets")}) nor above it: "
+                + "pictures and sounds will be missing. Unpack the whole package again, or set PLAYROOM_ASSETS to the assets folder");
         return null;
     }
 
@@ -58,6 +68,13 @@ public sealed class ResourceStore
         if (_reported.Add(what + path)) Log.Error($"Missing {what}: {path}");
     }
 
+    /// <summary>A file that is there but will not load: "Missing" would send the designer looking for the wrong thing.</summary>
+    private void ReportOnce(string what, string path, string file, string? problem)
+    {
+        if (!File.Exists(file)) ReportOnce(what, path);
+        else if (_reported.Add(what + path)) Log.Error($"Unreadable {what}: {path} ({Path.GetFileName(file)} {problem})");
+    }
+
     public string FullPath(string path, string ext) => Path.Combine(Root, path.Replace('\\', '/') + ext);
 
     /// <summary>The picture at <paramref name="path"/>, or null (logged once) when there is none.</summary>
@@ -65,14 +82,15 @@ public sealed class ResourceStore
     {
         if (_sprites.TryGetValue(path, out var s)) return s;
         var file = FullPath(path, ".png");
-        if (MediaInfo.TryPngSize(file, out var w, out var h))
+        var problem = MediaInfo.CheckPng(file, out var w, out var h);
+        if (problem is null)
         {
             s = new Sprite(path, file, w, h);
             if (_borders.TryGetValue(path, out var b)) s = new Sprite(path, file, w, h) { Border = (b.l, b.b, b.r, b.t) };
         }
         else
         {
-            ReportOnce("picture", path);
+            ReportOnce("picture", path, file, problem);
             s = null;
         }
         _sprites[path] = s;
@@ -86,8 +104,9 @@ public sealed class ResourceStore
     {
         if (_clips.TryGetValue(path, out var c)) return c;
         var file = FullPath(path, ".wav");
-        if (MediaInfo.TryWavDuration(file, out var d)) c = new AudioClip(path, file, d);
-        else { ReportOnce("sound", path); c = null; }
+        var problem = MediaInfo.CheckWav(file, out var d);
+        if (problem is null) c = new AudioClip(path, file, d);
+        else { ReportOnce("sound", path, file, problem); c = null; }
         _clips[path] = c;
         return c;
     }

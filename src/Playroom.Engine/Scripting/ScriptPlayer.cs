@@ -32,6 +32,19 @@ public sealed class ScriptPlayer
         _pointer = new Vector2(rt.Input.ScreenWidth / 2f, rt.Input.ScreenHeight / 2f);
     }
 
+    /// <summary>
+    /// The run ended before the script did (the app quit, the frames ran out, the window closed): the
+    /// first line that never started fails, since what it and the lines after it check never happened.
+    /// A line already under way (a wait cut short) counts as run.
+    /// </summary>
+    public void Abandon(string why)
+    {
+        if (Finished) return;
+        Finished = true;
+        _waitLeft = 0; _framesLeft = 0; _dragFrames = 0;
+        if (_index < _script.Commands.Count) Fail(_script.Commands[_index], $"{why} before this line ran; it and the lines after it never ran");
+    }
+
     private void Fail(ScriptCommand c, string message)
     {
         Error = new ScriptError(c.Line, $"{message}  [{c.Raw}]");

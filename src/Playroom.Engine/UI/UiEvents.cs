@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Playroom.Engine;
 
 /// <summary>
-/// The UI hit test and pointer dispatch: buttons click on press-and-release over them, pointer areas get
-/// pressed, released and left, draggable scroll views follow the pointer.
+/// The UI hit test and pointer dispatch. A button clicks only for a press that began on it and ends over it,
+/// front-most. A pointer area gets pressed, released and left; the area holding a press keeps it until the
+/// finger moves off its rectangle or lifts, whatever passes in front meanwhile. Draggable scroll views follow
+/// the pointer.
 /// </summary>
 public sealed class UiEvents
 {
@@ -154,6 +156,11 @@ public sealed class UiEvents
             var a = o.GetComponent<PointerArea>();
             if (a is not null && a.IsActive) _nowHovered.Add(a);
         }
+        // The area holding the press keeps it while the finger is over its rectangle: something flying in
+        // front of a still finger is not the finger leaving.
+        var held = _pressedArea;
+        if (held is not null && held.IsActive && held.Hovered && !_nowHovered.Contains(held) && held.Transform.Contains(p))
+            _nowHovered.Add(held);
         foreach (var a in _hovered)
             if (!_nowHovered.Contains(a) && a.Hovered)
             {

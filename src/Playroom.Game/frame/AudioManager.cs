@@ -89,8 +89,8 @@ public sealed class AudioManager : Component
         instructionSource?.Stop();
     }
 
-    /// <summary>The key speaking now or about to; null when silent.</summary>
-    public string? Speaking => _next ?? (InstructionPlaying ? _speaking : null);
+    /// <summary>The key speaking now or about to (next in line once the one speaking ends); null when silent.</summary>
+    public string? Speaking => _next ?? (InstructionPlaying ? _speaking : _pending);
 
     // Started in the frame's update, so two requests of one frame (a card's name, its screen's line) keep their order.
     private string? _next, _pending, _speaking;
@@ -227,18 +227,24 @@ public sealed class AudioManager : Component
             Log.Error($"AudioManager: no background track for {type}");
             return;
         }
-        if (clip is not null) clip.Channel = AudioChannel.Music;
-        playSource.Clip = clip;
-        if (MusicOn) playSource.Play();
+        StartTrack(clip, playSource);
     }
 
     public void PlayVoiceByClip(AudioClip? clip, AudioSource playSource, bool isLoop)
     {
         if (!voiceSourceList.Contains(playSource)) voiceSourceList.Add(playSource);
         playSource.Loop = isLoop;
+        StartTrack(clip, playSource);
+    }
+
+    private static void StartTrack(AudioClip? clip, AudioSource playSource)
+    {
         if (clip is not null) clip.Channel = AudioChannel.Music;
         playSource.Clip = clip;
-        if (MusicOn) playSource.Play();
+        if (!MusicOn) return;
+        // A track whose file would not load (logged by the resource store) means silence, not the last panel's track.
+        if (clip is null) playSource.Stop();
+        else playSource.Play();
     }
 
     public void StopVoice(AudioSource playSource)

@@ -21,22 +21,12 @@ public sealed class LevelMenuPanel : PanelBase
 
     protected override void OnFirstFrame()
     {
-        Wire(settingBtn, OpenSettingPanel);
-        Wire(closeSettingBtn, CloseSettingPanel);
-        Wire(soundOn, () => GameManager.instance!.soundSwtich = false);
-        Wire(soundOff, () => GameManager.instance!.soundSwtich = true);
-        Wire(voiceOn, () => GameManager.instance!.voiceSwtich = false);
-        Wire(voiceOff, () => GameManager.instance!.voiceSwtich = true);
-    }
-
-    private static void Wire(Button? b, Action act)
-    {
-        if (b is null) return;
-        b.OnClick.AddListener(() =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            act();
-        });
+        ButtonClick.Wire(settingBtn, OpenSettingPanel);
+        ButtonClick.Wire(closeSettingBtn, CloseSettingPanel);
+        ButtonClick.Wire(soundOn, () => GameManager.instance!.soundSwtich = false);
+        ButtonClick.Wire(soundOff, () => GameManager.instance!.soundSwtich = true);
+        ButtonClick.Wire(voiceOn, () => GameManager.instance!.voiceSwtich = false);
+        ButtonClick.Wire(voiceOff, () => GameManager.instance!.voiceSwtich = true);
     }
 
     public void OpenSettingPanel()

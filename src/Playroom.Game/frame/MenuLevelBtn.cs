@@ -10,9 +10,8 @@ public sealed class MenuLevelBtn : Component
 
     protected override void OnFirstFrame()
     {
-        thisBtn?.OnClick.AddListener(() =>
+        ButtonClick.Wire(thisBtn, () =>
         {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
             PanelManager.instance?.OpenPanel(targetPanel);
             // The name comes first; the instruction the game's screen has just begun follows it.
             AudioManager.instance?.SpeakInstruction(VoiceTable.GameName(targetPanel), first: true);

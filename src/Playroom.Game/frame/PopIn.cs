@@ -3,28 +3,55 @@ using Playroom.Engine;
 
 namespace Playroom.Game;
 
-/// <summary>Fades and grows its object in each time it is shown, so a panel arrives softly rather than blinking on.</summary>
+/// <summary>
+/// The one pop-in of the app: each time its object is shown it fades in (dimmer and all) and its targets
+/// spring from a smaller size to full size, one after another, so a sub-panel arrives instead of blinking
+/// on. With no targets the object itself springs. It runs on real time: sub-panels of a paused game open
+/// while game time stands still. Hiding stays immediate, because the games read a closed sub-panel as gone
+/// in the same frame (the board takes the finger again, the clock runs on).
+/// </summary>
 public sealed class PopIn : Component
 {
-    public float duration = 0.3f;
-    public float fromScale = 0.92f;
-    /// <summary>Runs on real time: for overlays shown while game time stands still.</summary>
-    public bool unscaled;
+    public const float DefaultDuration = 0.3f;
+    public const float DefaultFromScale = 0.8f;
+
+    /// <summary>What springs in; empty means the object itself.</summary>
+    public List<SceneObject> targets = new();
+    public float duration = DefaultDuration;
+    public float fromScale = DefaultFromScale;
+    /// <summary>Delay between one target and the next.</summary>
+    public float stagger = 0.08f;
+    /// <summary>Fade the whole object in.</summary>
+    public bool fade = true;
+    /// <summary>Spring the targets; off for content placed at fixed canvas points (it fades only).</summary>
+    public bool grow = true;
+
     private CanvasGroup? _group;
 
-    protected override void OnCreated() => _group = Owner.GetComponent<CanvasGroup>() ?? Owner.AddComponent<CanvasGroup>();
+    protected override void OnCreated()
+    {
+        if (fade) _group = Owner.GetComponent<CanvasGroup>() ?? Owner.AddComponent<CanvasGroup>();
+    }
 
     protected override void OnActivated()
     {
-        Runtime.Tweens.KillAll(Owner);
-        _group!.Alpha = 0f;
-        Owner.Transform.LocalScale = new Vector3(fromScale, fromScale, 1f);
-        var fade = Runtime.Tweens.Fade(_group, 1f, duration);
-        var grow = Runtime.Tweens.Scale(Owner, 1f, duration).SetEase(Ease.OutBack);
-        if (unscaled)
+        var tweens = Runtime.Tweens;
+        if (_group is not null)
         {
-            fade.SetUnscaled();
-            grow.SetUnscaled();
+            tweens.KillAll(Owner);
+            _group.Alpha = 0f;
+            tweens.Fade(_group, 1f, duration * 0.7f).SetUnscaled();
         }
+        if (!grow) return;
+        if (targets.Count == 0) Spring(tweens, Owner, 0);
+        for (int i = 0; i < targets.Count; i++) Spring(tweens, targets[i], i * stagger);
+    }
+
+    private void Spring(Tweener tweens, SceneObject target, float delay)
+    {
+        if (target != Owner || _group is null) tweens.KillAll(target);
+        target.Transform.LocalScale = new Vector3(fromScale, fromScale, 1f);
+        var t = tweens.Scale(target, 1f, duration).SetEase(Ease.OutBack).SetUnscaled();
+        if (delay > 0) t.SetDelay(delay);
     }
 }

@@ -9,10 +9,6 @@ public sealed class SettingsOkButton : Component
 
     protected override void OnFirstFrame()
     {
-        GetComponent<Button>()?.OnClick.AddListener(() =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            panel?.CloseSettingPanel();
-        });
+        ButtonClick.Wire(GetComponent<Button>(), () => panel?.CloseSettingPanel());
     }
 }

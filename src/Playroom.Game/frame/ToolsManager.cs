@@ -11,7 +11,7 @@ public static class ToolsManager
     private static int NextSeed()
     {
         var clock = Runtime.Current.Time;
-        var now = clock.Now;
+        var now = clock.WallClock;
         int seed = unchecked(randomSeedIndex + (int)clock.TimeSinceStart + now.Second * now.Minute + (int)(clock.DeltaTime * 1000f));
         randomSeedIndex++;
         if (randomSeedIndex > 20000) randomSeedIndex = 0;

@@ -18,7 +18,8 @@ public sealed class ButtonMgr : Component
 
     protected override void OnFirstFrame()
     {
-        btn?.OnClick.AddListener(OnClicked);
+        // The scene binds the reward, buy and language kinds, click sound first, through the same helper.
+        if (!SceneBound(btnName)) ButtonClick.Wire(btn, OnClicked);
         var bridge = Constant.instance;
         if (!Single.Alive(bridge))
         {
@@ -32,6 +33,9 @@ public sealed class ButtonMgr : Component
         Owner.SetActive(true);
         if (btnName == BTN.AGE) ShowAgePicture(bridge.getAge());
     }
+
+    /// <summary>The kinds whose click action the scene binds (<see cref="clickReward"/>, <see cref="clickBuy"/>, <see cref="changeLang"/>).</summary>
+    public static bool SceneBound(BTN kind) => kind is BTN.REWARD or BTN.ORDER or BTN.LANG;
 
     /// <summary>Whether a button of <paramref name="kind"/> is offered; the reward and order kinds ask the host now.</summary>
     public static bool ShownFor(BTN kind, string channel, Constant bridge) => kind switch
@@ -63,7 +67,6 @@ public sealed class ButtonMgr : Component
 
     private void OnClicked()
     {
-        AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
         var bridge = Constant.instance;
         if (!Single.Alive(bridge)) return;
         switch (btnName)

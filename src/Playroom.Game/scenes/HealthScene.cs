@@ -27,7 +27,7 @@ public static class HealthScene
         var notice = Ui.Full(canvas, "health");
         Ui.Picture(notice, "menuBg", Paths.MenuBg);
         var box = Ui.Image(notice, "box", Paths.Panel, 0, 40, 940, 980);
-        box.Owner.AddComponent<PopIn>().duration = 0.4f;
+        box.Owner.AddComponent<PopIn>();
         Keyed(Ui.Label(box.Owner, "title", "健康游戏忠告", 0, -120, 800, 120, 80, Palette.Coral, anchor: Ui.Top), "health_title");
         for (int i = 0; i < Advice.Length; i++)
         {

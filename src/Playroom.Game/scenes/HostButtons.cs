@@ -68,10 +68,10 @@ public static class HostButtons
         mgr.btnName = e.Kind;
         switch (e.Kind)
         {
-            case BTN.REWARD: btn.OnClick.AddListener(mgr.clickReward); break;
-            case BTN.ORDER: btn.OnClick.AddListener(mgr.clickBuy); break;
+            case BTN.REWARD: ButtonClick.Wire(btn, mgr.clickReward); break;
+            case BTN.ORDER: ButtonClick.Wire(btn, mgr.clickBuy); break;
             case BTN.LANG:
-                btn.OnClick.AddListener(mgr.changeLang);
+                ButtonClick.Wire(btn, mgr.changeLang);
                 var li = icon.Owner.AddComponent<LocalizationImage>();
                 li.zh = Ui.Sprite(LangZh);
                 li.en = Ui.Sprite(LangEn);

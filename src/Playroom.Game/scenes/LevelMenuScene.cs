@@ -2,12 +2,44 @@ using Playroom.Engine;
 
 namespace Playroom.Game.Scenes;
 
-/// <summary>Builds the level menu: title, five game cards, the settings gear and the settings panel.</summary>
+/// <summary>Builds the level menu: title, a card per game, the settings gear and the settings panel.</summary>
 public static class LevelMenuScene
 {
     public const string Title = "快乐游戏屋";
 
-    public static LevelMenuPanel Build(SceneObject canvas)
+    // Cards fill the band under the title and above the host buttons' columns; an odd last card sits lower,
+    // between those columns. Canvas units from the centre.
+    public const float CardsTop = 600, CardsBottom = -330, LowSlotY = -600;
+    public const float MaxCard = 440, RowGap = 50, ColumnGap = 60;
+
+    /// <summary>Where the cards of <paramref name="count"/> games go: centre and side of each, in menu order.</summary>
+    public static (float X, float Y, float Size)[] CardPlaces(int count)
+    {
+        var places = new (float, float, float)[Math.Max(0, count)];
+        if (count <= 0) return places;
+        // A lone last card goes to the low slot; with one game that is the whole menu.
+        int grid = count % 2 == 1 ? count - 1 : count;
+        int cols = grid > 6 ? 3 : 2;
+        int rows = (grid + cols - 1) / cols;
+        float size = MaxCard;
+        if (rows > 0)
+        {
+            size = Math.Min(size, (CardsTop - CardsBottom - (rows - 1) * RowGap) / rows);
+            size = Math.Min(size, (Canvas.DesignSize.X - 80 - (cols - 1) * ColumnGap) / cols);
+        }
+        for (int i = 0; i < grid; i++)
+        {
+            int row = i / cols, col = i % cols;
+            int inRow = Math.Min(cols, grid - row * cols);
+            float x = (col - (inRow - 1) / 2f) * (size + ColumnGap);
+            float y = CardsTop - size / 2 - row * (size + RowGap);
+            places[i] = (x, y, size);
+        }
+        if (grid < count) places[count - 1] = (0, grid == 0 ? 0 : LowSlotY, size);
+        return places;
+    }
+
+    public static LevelMenuPanel Build(SceneObject canvas, IReadOnlyList<MenuGames.Entry> games)
     {
         var root = Ui.Full(canvas, nameof(PanelType.LevelMenuPanel));
         var panel = root.AddComponent<LevelMenuPanel>();
@@ -23,17 +55,15 @@ public static class LevelMenuScene
 
         var settingBtn = Ui.Button(root, "settingBtn", Paths.SettingsBtn, -110, -110, 160, 160, Ui.TopRight);
 
-        // Two columns of cards, the fifth centred below.
-        const float card = 440;
-        float[] xs = { -250, 250, -250, 250, 0 };
-        float[] ys = { 380, 380, -110, -110, -600 };
-        for (int i = 0; i < MenuGames.All.Length; i++)
+        var places = CardPlaces(games.Count);
+        for (int i = 0; i < games.Count; i++)
         {
-            var g = MenuGames.All[i];
-            var btn = Ui.Button(root, g.Panel + "Btn", g.Picture, xs[i], ys[i], card, card);
-            var name = Ui.Label(btn.Owner, "name", g.Name, 0, 52, card - 40, 80, 54, Palette.Ink, anchor: Ui.Bottom);
+            var g = games[i];
+            var (x, y, card) = places[i];
+            var btn = Ui.Button(root, g.Panel + "Btn", g.Picture, x, y, card, card);
+            var name = Ui.Label(btn.Owner, "name", g.Name, 0, card * (52f / MaxCard), card - 40, 80, 54, Palette.Ink, anchor: Ui.Bottom);
             name.ShrinkToFit = true;
-            Keyed(name, "game_" + g.Panel);
+            if (g.TextKey is not null) Keyed(name, g.TextKey);
             var mlb = btn.Owner.AddComponent<MenuLevelBtn>();
             mlb.targetPanel = g.Panel;
             mlb.thisBtn = btn;
@@ -47,16 +77,14 @@ public static class LevelMenuScene
 
     private static void BuildSettings(SceneObject root, LevelMenuPanel panel)
     {
-        var settings = Ui.Full(root, "settingPanel");
-        Ui.Backdrop(settings, "dim", Palette.Dim);
-        var box = Ui.Image(settings, "box", Paths.Panel, 0, 40, 820, 760, hit: true);
-        Keyed(Ui.Label(box.Owner, "title", "设置", 0, -90, 600, 110, 76, Palette.Ink, anchor: Ui.Top), "settings_title");
+        var settings = Ui.Modal(root, "settingPanel", 820, 760, out var box);
+        Keyed(Ui.Label(box, "title", "设置", 0, -90, 600, 110, 76, Palette.Ink, anchor: Ui.Top), "settings_title");
 
-        Row(box.Owner, "soundRow", Paths.IconSound, "音效", 90, out var soundOn, out var soundOff);
-        Row(box.Owner, "voiceRow", Paths.IconMusic, "音乐", -110, out var voiceOn, out var voiceOff);
+        Row(box, "soundRow", Paths.IconSound, "音效", 90, out var soundOn, out var soundOff);
+        Row(box, "voiceRow", Paths.IconMusic, "音乐", -110, out var voiceOn, out var voiceOff);
 
-        var close = Ui.Button(box.Owner, "closeSettingBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
-        var ok = Ui.Button(box.Owner, "okBtn", Paths.BtnGreen, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
+        var close = Ui.Button(box, "closeSettingBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
+        var ok = Ui.Button(box, "okBtn", Paths.BtnGreen, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
         Keyed(ok.Owner.Find("Text")!.GetComponent<Text>()!, "settings_ok");
 
         panel.settingPanel = settings;

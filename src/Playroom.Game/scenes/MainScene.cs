@@ -5,27 +5,6 @@ namespace Playroom.Game.Scenes;
 /// <summary>The main scene: the managers, the host bridge and the UI canvas with every panel.</summary>
 public static class MainScene
 {
-    /// <summary>The game panel builders: static classes marked <see cref="GamePanelAttribute"/>, in panel order.</summary>
-    public static readonly IReadOnlyList<Func<SceneObject, PanelBase>> GamePanels = FindBuilders();
-
-    private static List<Func<SceneObject, PanelBase>> FindBuilders()
-    {
-        var list = new List<(string name, Func<SceneObject, PanelBase> build)>();
-        foreach (var t in typeof(MainScene).Assembly.GetTypes())
-        {
-            if (t.GetCustomAttributes(typeof(GamePanelAttribute), false).Length == 0) continue;
-            var m = t.GetMethod("Build", new[] { typeof(SceneObject) });
-            if (m is null || !m.IsStatic || !typeof(PanelBase).IsAssignableFrom(m.ReturnType))
-            {
-                Log.Error($"{t.Name} is marked as a game panel but has no static PanelBase Build(SceneObject)");
-                continue;
-            }
-            list.Add((t.Name, m.CreateDelegate<Func<SceneObject, PanelBase>>()));
-        }
-        list.Sort((a, b) => string.CompareOrdinal(a.name, b.name));
-        return list.ConvertAll(x => x.build);
-    }
-
     public static void Register(Runtime rt) => rt.RegisterScene(PlayroomApp.MainScene, Build);
 
     private static void Build()
@@ -51,18 +30,19 @@ public static class MainScene
         audio.MarkPaper_BG_BGM = Ui.Clip(Paths.Bgm2);
         audio.WordsBurst_BG_BGM = Ui.Clip(Paths.Bgm3);
 
+        var games = cfg.Games ?? MenuGames.All;
         var canvas = Canvas.Create("Canvas").Owner;
-        var menu = LevelMenuScene.Build(canvas);
+        var menu = LevelMenuScene.Build(canvas, games);
 
         var pm = new SceneObject("PanelManager").AddComponent<PanelManager>();
         pm.canvas = canvas;
         pm.defaultPanel = PanelType.LevelMenuPanel;
         pm.levelMenuPanel = menu;
-        foreach (var build in GamePanels)
+        foreach (var game in games)
         {
             PanelBase p;
-            try { p = build(canvas); }
-            catch (Exception e) { Log.Fault("building a game panel", e); continue; }
+            try { p = game.Build(canvas); }
+            catch (Exception e) { Log.Fault($"building the panel {game.Panel}", e); continue; }
             switch (p.thisType)
             {
                 case PanelType.OneLineGamePanel: pm.oneLineGamePanel = p; break;

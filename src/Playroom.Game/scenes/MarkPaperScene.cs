@@ -8,7 +8,6 @@ namespace Playroom.Game.Scenes;
 /// "MarkPaper/paper"), the top bar of hearts, score and hint, the drawn strokes, the floating hints, the
 /// teaching overlay and the hint, game-over and clear sub-panels.
 /// </summary>
-[GamePanel]
 public static class MarkPaperScene
 {
     public const string PaperText = "MarkPaper/paper";
@@ -41,9 +40,11 @@ public static class MarkPaperScene
         var template = rt.Resources.LoadTemplate(FloatingHintTemplate);
         panel.floatingHintPrefab = template?.GetComponent<MarkFloatingHint>() ?? BuildFloatingHint().GetComponent<MarkFloatingHint>()!;
 
-        panel.voiceSource = root.AddComponent<AudioSource>();
-        panel.clearVoice = Voice("clear");
-        panel.gameOverVoice = Voice("gameover");
+        var voice = root.AddComponent<MarkPaperVoice>();
+        voice.source = root.AddComponent<AudioSource>();
+        voice.clear = Voice("clear");
+        voice.gameOver = Voice("gameover");
+        panel.voice = voice;
 
         BuildTeach(root, panel);
         BuildHintPanel(root, panel);
@@ -202,7 +203,7 @@ public static class MarkPaperScene
         var ink = Ui.Full(strokes, "inkTrail").AddComponent<LineRenderer>();
         ink.Color = new Color(1f, 0.6f, 0.62f, 1f); // opaque: overlapping joins of a see-through line would show as dots
         ink.Width = 30;
-        ink.PositionCount = MarkPaperGamePanel.InkPoints;
+        ink.PositionCount = MarkInkTrail.MaxPoints;
         ink.PositionCount = 0;
         panel.inkTrail = ink;
         panel.rightImg = Stroke(strokes, "rightImg", "stroke_tick");
@@ -238,21 +239,19 @@ public static class MarkPaperScene
 
     private static void BuildTeach(SceneObject root, MarkPaperGamePanel panel)
     {
-        var teach = Ui.Full(root, "teachPanel");
-        Ui.Backdrop(teach, "dim", Palette.Dim);
-        var box = Ui.Image(teach, "box", Paths.Panel, 0, 80, 860, 900);
-        Ui.Label(box.Owner, "title", "我来当小老师", 0, -100, 700, 110, 76, PaperInk, anchor: Ui.Top);
-        Ui.Label(box.Owner, "line1", "答对的题，画一个勾", 0, -205, 760, 80, 52, PaperInk, anchor: Ui.Top);
-        Ui.Label(box.Owner, "line2", "答错的题，画一个叉", 0, -285, 760, 80, 52, PaperInk, anchor: Ui.Top);
+        var teach = Ui.Modal(root, "teachPanel", 860, 900, out var box, y: 80);
+        Ui.Label(box, "title", "我来当小老师", 0, -100, 700, 110, 76, PaperInk, anchor: Ui.Top);
+        Ui.Label(box, "line1", "答对的题，画一个勾", 0, -205, 760, 80, 52, PaperInk, anchor: Ui.Top);
+        Ui.Label(box, "line2", "答错的题，画一个叉", 0, -285, 760, 80, 52, PaperInk, anchor: Ui.Top);
 
-        var stage = Ui.Node(box.Owner, "stage", 0, -150, 600, 420);
+        var stage = Ui.Node(box, "stage", 0, -150, 600, 420);
         var trail = Ui.Image(stage, "tickTrail", Art + "stroke_tick", 0, 0, 420, 336);
         trail.FillMethod = FillMethod.Horizontal;
         trail.FillAmount = 0;
         var hand = Ui.Image(stage, "hand", Art + "hand", -170, 20, 230, 230);
         hand.Transform.Pivot = new Vector2(0.15f, 0.12f); // the pen's tip
 
-        Ui.Label(box.Owner, "tapHint", "点一下屏幕开始", 0, 70, 700, 80, 48, Color.Hex("6B6485"), anchor: Ui.Bottom);
+        Ui.Label(box, "tapHint", "点一下屏幕开始", 0, 70, 700, 80, 48, Color.Hex("6B6485"), anchor: Ui.Bottom);
 
         // The pen tip runs along the tick picture: down to the corner, then up to the right.
         var clip = new AnimationClip { Name = "teach", Length = 2.6f, Loop = true }
@@ -269,18 +268,10 @@ public static class MarkPaperScene
         teach.SetActive(false);
     }
 
-    private static SceneObject SubPanel(SceneObject root, string name, float boxHeight, out SceneObject box)
-    {
-        var sub = Ui.Full(root, name);
-        Ui.Backdrop(sub, "dim", Palette.Dim);
-        box = Ui.Image(sub, "box", Paths.Panel, 0, 40, 860, boxHeight, hit: true).Owner;
-        sub.SetActive(false);
-        return sub;
-    }
-
     private static void BuildHintPanel(SceneObject root, MarkPaperGamePanel panel)
     {
-        var sub = SubPanel(root, "hintPanel", 720, out var box);
+        var sub = Ui.Modal(root, "hintPanel", 860, 720, out var box);
+        sub.SetActive(false);
         Ui.Image(box, "bulb", Art + "bulb", 0, 40, 170, 170, Ui.Top);
         Ui.Label(box, "title", "小提示", 0, -170, 600, 100, 70, PaperInk, anchor: Ui.Top);
         var text = Ui.Label(box, "hintPanelText", "", 0, 20, 720, 240, 56, PaperInk);
@@ -293,7 +284,8 @@ public static class MarkPaperScene
 
     private static void BuildGameOver(SceneObject root, MarkPaperGamePanel panel)
     {
-        var sub = SubPanel(root, "gameOverPanel", 700, out var box);
+        var sub = Ui.Modal(root, "gameOverPanel", 860, 700, out var box);
+        sub.SetActive(false);
         Ui.Image(box, "brokenHeart", Art + "heart_broken", 0, 30, 230, 210, Ui.Top);
         Ui.Label(box, "title", "爱心用完啦", 0, -200, 700, 110, 76, PaperInk, anchor: Ui.Top);
         Ui.Label(box, "line", "再仔细看看题目吧！", 0, -295, 700, 80, 52, Color.Hex("6B6485"), anchor: Ui.Top);
@@ -304,7 +296,8 @@ public static class MarkPaperScene
 
     private static void BuildClear(SceneObject root, MarkPaperGamePanel panel)
     {
-        var sub = SubPanel(root, "gameClearPanel", 760, out var box);
+        var sub = Ui.Modal(root, "gameClearPanel", 860, 760, out var box);
+        sub.SetActive(false);
         Ui.Image(box, "trophy", Art + "trophy", 0, 50, 280, 260, Ui.Top);
         Ui.Label(box, "title", "试卷改完啦！", 0, -200, 700, 110, 76, PaperInk, anchor: Ui.Top);
         Ui.Label(box, "scoreLabel", "这张试卷得了", -60, -320, 400, 90, 52, Color.Hex("6B6485"), anchor: Ui.Top);

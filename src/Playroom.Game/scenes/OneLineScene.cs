@@ -7,7 +7,6 @@ namespace Playroom.Game.Scenes;
 /// Builds the single-stroke game's panel: a title bar with the pause and hint buttons, the star board with its
 /// two lines, the confirm button, the verdict banner and the complete and pause sub-panels.
 /// </summary>
-[GamePanel]
 public static class OneLineScene
 {
     public const string Title = "一笔连星星";
@@ -169,26 +168,26 @@ public static class OneLineScene
 
     private static SceneObject BuildComplete(SceneObject root, out Button returnBtn)
     {
-        var complete = Ui.Full(root, "completePanel");
-        Ui.Backdrop(complete, "dim", Palette.Dim);
-        var box = Ui.Image(complete, "box", Paths.Panel, 0, 20, 860, 980, hit: true);
-        Ui.Image(box.Owner, "trophy", Trophy, 0, -250, 600, 400, Ui.Top).Owner.AddComponent<OneLinePopIn>();
-        Ui.Label(box.Owner, "title", "太棒啦！", 0, -520, 760, 120, 92, Palette.Ink, anchor: Ui.Top);
-        Ui.Label(box.Owner, "message", "所有黄星星都连起来了", 0, -630, 760, 80, 50, Palette.Ink, anchor: Ui.Top);
-        returnBtn = Ui.Button(box.Owner, "completeReturnBtn", Paths.BtnGreen, 0, 130, 440, 150, Ui.Bottom,
+        var complete = Ui.Modal(root, "completePanel", 860, 980, out var box, y: 20);
+        // The trophy springs in after the box, from further away.
+        var trophy = Ui.Image(box, "trophy", Trophy, 0, -250, 600, 400, Ui.Top).Owner;
+        var pop = complete.GetComponent<PopIn>()!;
+        pop.targets.Add(trophy);
+        pop.stagger = 0.12f;
+        Ui.Label(box, "title", "太棒啦！", 0, -520, 760, 120, 92, Palette.Ink, anchor: Ui.Top);
+        Ui.Label(box, "message", "所有黄星星都连起来了", 0, -630, 760, 80, 50, Palette.Ink, anchor: Ui.Top);
+        returnBtn = Ui.Button(box, "completeReturnBtn", Paths.BtnGreen, 0, 130, 440, 150, Ui.Bottom,
             caption: "返回", captionSize: 62, back: true);
         return complete;
     }
 
     private static SceneObject BuildPause(SceneObject root, out Button restart, out Button close, out Button leave)
     {
-        var pause = Ui.Full(root, "pausePanel");
-        Ui.Backdrop(pause, "dim", Palette.Dim);
-        var box = Ui.Image(pause, "box", Paths.Panel, 0, 20, 820, 900, hit: true);
-        Ui.Label(box.Owner, "title", "休息一下", 0, -120, 700, 120, 84, Palette.Ink, anchor: Ui.Top);
-        close = Ui.Button(box.Owner, "pauseCloseBtn", Paths.BtnGreen, 0, 110, 500, 150, caption: "继续玩", captionSize: 60, back: true);
-        restart = Ui.Button(box.Owner, "pauseRestartBtn", Paths.BtnOrange, 0, -70, 500, 150, caption: "重新画", captionSize: 60);
-        leave = Ui.Button(box.Owner, "pauseReturnBtn", Paths.BtnBlue, 0, -250, 500, 150, caption: "回到菜单", captionSize: 60);
+        var pause = Ui.Modal(root, "pausePanel", 820, 900, out var box, y: 20);
+        Ui.Label(box, "title", "休息一下", 0, -120, 700, 120, 84, Palette.Ink, anchor: Ui.Top);
+        close = Ui.Button(box, "pauseCloseBtn", Paths.BtnGreen, 0, 110, 500, 150, caption: "继续玩", captionSize: 60, back: true);
+        restart = Ui.Button(box, "pauseRestartBtn", Paths.BtnOrange, 0, -70, 500, 150, caption: "重新画", captionSize: 60);
+        leave = Ui.Button(box, "pauseReturnBtn", Paths.BtnBlue, 0, -250, 500, 150, caption: "回到菜单", captionSize: 60);
         return pause;
     }
 }

@@ -7,7 +7,6 @@ namespace Playroom.Game.Scenes;
 /// Builds the arithmetic quiz: a chalkboard column of statements, big tick and cross buttons, the score and
 /// the clock, and the start, hint and clear sub-panels. Registers the statement template.
 /// </summary>
-[GamePanel]
 public static class QuestionPassScene
 {
     public const int QuestionCount = 20;
@@ -88,14 +87,6 @@ public static class QuestionPassScene
         return t;
     }
 
-    private static SceneObject Modal(SceneObject root, string name, float w, float h, out SceneObject box)
-    {
-        var sub = Ui.Full(root, name);
-        Ui.Backdrop(sub, "dim", Palette.Dim);
-        box = Ui.Image(sub, "box", Paths.Panel, 0, 40, w, h, hit: true).Owner;
-        return sub;
-    }
-
     private static void Rule(SceneObject box, string name, string text, string icon, float y)
     {
         var row = Ui.Node(box, name, 0, y, 760, 130);
@@ -105,7 +96,7 @@ public static class QuestionPassScene
 
     private static void BuildStart(SceneObject root, QuestionPassGamePanel panel)
     {
-        var start = Modal(root, "gameStartPanel", 900, 1080, out var box);
+        var start = Ui.Modal(root, "gameStartPanel", 900, 1080, out var box);
         Ui.Label(box, "title", "算术小测验", 0, -120, 760, 130, 96, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box, "rules", $"共{QuestionCount}道题，每题5分", 0, 250, 780, 100, 60, Palette.Ink);
         Rule(box, "ruleTrue", "算式对了，点", IconTrue, 120);
@@ -117,7 +108,7 @@ public static class QuestionPassScene
 
     private static void BuildHint(SceneObject root, QuestionPassGamePanel panel)
     {
-        var hint = Modal(root, "hintPanel", 900, 1000, out var box);
+        var hint = Ui.Modal(root, "hintPanel", 900, 1000, out var box);
         Ui.Label(box, "title", "怎么玩", 0, -110, 700, 120, 90, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box, "intro", "看中间最大的算式，\n算一算它对不对。", 0, 200, 800, 190, 60, Palette.Ink);
         Example(box, "exampleTrue", "3+4=7", IconTrue, 20);
@@ -137,7 +128,7 @@ public static class QuestionPassScene
 
     private static void BuildClear(SceneObject root, QuestionPassGamePanel panel)
     {
-        var clear = Modal(root, "gameClearPanel", 920, 1100, out var box);
+        var clear = Ui.Modal(root, "gameClearPanel", 920, 1100, out var box);
         Ui.Label(box, "title", "小测结束", 0, -110, 700, 120, 90, Palette.Ink, anchor: Ui.Top);
         for (int i = 0; i < 3; i++)
         {

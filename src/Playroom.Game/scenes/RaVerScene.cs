@@ -7,7 +7,6 @@ namespace Playroom.Game.Scenes;
 /// Builds the lane-runner panel: the road, the four stages, the caption bubble, the top bar, the hint and pause
 /// panels, and the object pool with the item and gate templates. Positions are canvas units from the centre.
 /// </summary>
-[GamePanel]
 public static class RaVerScene
 {
     public const string Sprites = "RaVer/Sprites/";
@@ -217,6 +216,8 @@ public static class RaVerScene
     {
         var panel = Ui.Node(stage, name, 0, y, 860, 620);
         Ui.Image(panel, "box", Paths.Panel, 0, 0, 860, 620, hit: true);
+        // The stage's own backdrop dims the road; the result box pops in over it.
+        panel.AddComponent<PopIn>();
         Ui.Label(panel, "title", title, 0, 190, 760, 120, titleSize, titleColor, outline: Palette.White, outlineWidth: 6);
         Ui.Label(panel, "sub", line, 0, 70, 760, 80, lineSize, Palette.Ink);
         returnBtn = Ui.Button(panel, "returnBtn", Paths.BtnBlue, -195, -150, 340, 150, caption: "返回", captionSize: 60, back: true);
@@ -260,9 +261,7 @@ public static class RaVerScene
 
     private static void BuildHintPanel(SceneObject root, RaVerGamePanel panel)
     {
-        var p = Ui.Full(root, "hintPanel");
-        Ui.Backdrop(p, "dim", Palette.Dim);
-        var box = Ui.Image(p, "box", Paths.Panel, 0, 0, 920, 1200, hit: true).Owner;
+        var p = Ui.Modal(root, "hintPanel", 920, 1200, out var box, y: 0);
         Ui.Label(box, "title", "怎么玩", 0, -90, 700, 110, 80, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box, "how", "按住屏幕下半部分，左右拖动小英雄。", 0, 340, 820, 140, 48, Palette.Ink);
         Row(box, 160, Sprites + "火苗", Sprites + "火灵珠", "接住它们：能量 +20", Palette.CoralInk);
@@ -281,9 +280,7 @@ public static class RaVerScene
 
     private static void BuildPausePanel(SceneObject root, RaVerGamePanel panel)
     {
-        var p = Ui.Full(root, "pausePanel");
-        Ui.Backdrop(p, "dim", Palette.Dim);
-        var box = Ui.Image(p, "box", Paths.Panel, 0, 0, 820, 700, hit: true).Owner;
+        var p = Ui.Modal(root, "pausePanel", 820, 700, out var box, y: 0);
         Ui.Label(box, "title", "休息一下", 0, -100, 700, 120, 84, Palette.Ink, anchor: Ui.Top);
         panel.continueBtn = Ui.Button(box, "continueBtn", Paths.BtnGreen, 0, 20, 440, 160, caption: "继续", captionSize: 64, back: true);
         panel.pauseRetrunBtn = Ui.Button(box, "pauseRetrunBtn", Paths.BtnBlue, 0, -190, 440, 150, caption: "返回菜单", captionSize: 58);

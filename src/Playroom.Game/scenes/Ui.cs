@@ -58,6 +58,25 @@ public static class Ui
         return img;
     }
 
+    /// <summary>
+    /// The one builder of sub-panels and dialogs, for the games and the host alike: a full-screen object
+    /// <paramref name="name"/> under <paramref name="parent"/> holding a dimmer that swallows taps (unless
+    /// <paramref name="dim"/> is false), a panel box <paramref name="w"/> x <paramref name="h"/> at height
+    /// <paramref name="y"/> and, if given, a title at its top. It pops in each time it is shown
+    /// (<see cref="PopIn"/>, springing the box). Put the content in <paramref name="box"/>; show and hide the
+    /// returned object through the panel's <see cref="OverlayList"/> when it blocks a board, else with SetActive.
+    /// </summary>
+    public static SceneObject Modal(SceneObject parent, string name, float w, float h, out SceneObject box,
+        float y = 40, string? title = null, bool dim = true, Color? dimColor = null)
+    {
+        var root = Full(parent, name);
+        if (dim) Backdrop(root, "dim", dimColor ?? Palette.Dim);
+        box = Image(root, "box", Paths.Panel, 0, y, w, h, hit: true).Owner;
+        if (title is not null) Label(box, "title", title, 0, -100, w - 80, 110, 72, Palette.Ink, anchor: Top);
+        root.AddComponent<PopIn>().targets.Add(box);
+        return root;
+    }
+
     public static Image Picture(SceneObject parent, string name, string sprite)
     {
         var o = Full(parent, name);

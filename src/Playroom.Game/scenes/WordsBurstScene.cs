@@ -7,7 +7,6 @@ namespace Playroom.Game.Scenes;
 /// Builds the word grid panel from the level file: the board of cells with their words, the top and bottom
 /// buttons, and the sub-panels (back to menu, restart, hint, answer, clear fade with the clear sub-panel).
 /// </summary>
-[GamePanel]
 public static class WordsBurstScene
 {
     public const string Background = "WordsBurst/bg";
@@ -131,19 +130,9 @@ public static class WordsBurstScene
             .Track("mainImg", AnimProperty.PositionY, (0f, 0f), (0.14f, 42f), (0.32f, -6f), (0.5f, 0f))
             .Track("mainImg", AnimProperty.Scale, (0f, 1f), (0.14f, 1.12f), (0.32f, 0.96f), (0.5f, 1f));
 
-    private static SceneObject Dialog(SceneObject root, string name, float w, float h, string title, out SceneObject box, bool dim = true)
-    {
-        var p = Ui.Full(root, name);
-        if (dim) Ui.Backdrop(p, "dim", Palette.Dim);
-        box = Ui.Image(p, "box", Paths.Panel, 0, 40, w, h, hit: true).Owner;
-        Ui.Label(box, "title", title, 0, -100, w - 80, 110, 72, Palette.Ink, anchor: Ui.Top);
-        p.AddComponent<WordPopIn>().targets.Add(box);
-        return p;
-    }
-
     private static void BuildBackMenuHint(SceneObject root, WordsBurstGamePanel panel)
     {
-        panel.backMenuHintPanel = Dialog(root, "backMenuHintPanel", 860, 620, "要回到首页吗？", out var box);
+        panel.backMenuHintPanel = Ui.Modal(root, "backMenuHintPanel", 860, 620, out var box, title: "要回到首页吗？");
         Ui.Label(box, "text", "这一关找到的词语不会保存哦", 0, 30, 760, 80, 46, Palette.Ink);
         panel.backMenuHintCloseBtn = Ui.Button(box, "backMenuHintCloseBtn", Paths.BtnGreen, -190, 130, 340, 140, Ui.Bottom,
             caption: "继续玩", captionSize: 56, back: true);
@@ -153,7 +142,7 @@ public static class WordsBurstScene
 
     private static void BuildRestartConfirm(SceneObject root, WordsBurstGamePanel panel)
     {
-        panel.restartConfrimPanel = Dialog(root, "restartConfrimPanel", 860, 620, "要重新开始吗？", out var box);
+        panel.restartConfrimPanel = Ui.Modal(root, "restartConfrimPanel", 860, 620, out var box, title: "要重新开始吗？");
         Ui.Label(box, "text", "所有的格子会变回白色", 0, 30, 760, 80, 46, Palette.Ink);
         panel.restartCloseBtn = Ui.Button(box, "restartCloseBtn", Paths.BtnOrange, -190, 130, 340, 140, Ui.Bottom,
             caption: "不要", captionSize: 56, back: true);
@@ -163,7 +152,7 @@ public static class WordsBurstScene
 
     private static void BuildHint(SceneObject root, WordsBurstGamePanel panel, WordGridLevelData data, WordLevel board)
     {
-        panel.hintPanel = Dialog(root, "hintPanel", 920, 900, "小提示", out var box);
+        panel.hintPanel = Ui.Modal(root, "hintPanel", 920, 900, out var box, title: "小提示");
         Ui.Label(box, "howText", "按住词语的第一个字，\n一格一格滑到最后一个字。", 0, -250, 820, 150, 46, Palette.Ink, anchor: Ui.Top);
         var clue = Ui.Label(box, "clueText", "", 0, 40, 820, 150, 54, Palette.CoralInk);
         var start = Ui.Label(box, "startText", "", 0, -80, 820, 80, 50, Palette.Ink);
@@ -192,11 +181,9 @@ public static class WordsBurstScene
         const float cell = 140, gap = 8;
         int cols = Math.Max(1, data.Columns), rows = Math.Max(1, data.Rows);
         float w = cols * cell + (cols - 1) * gap, h = rows * cell + (rows - 1) * gap;
-        panel.answerPanel = Dialog(root, "answerPanel", 900, h + 480, "答案", out var box);
+        panel.answerPanel = Ui.Modal(root, "answerPanel", 900, h + 480, out var box, title: "答案");
         // The answer lines sit at fixed canvas points, so this panel fades in rather than growing.
-        var pop = panel.answerPanel.GetComponent<WordPopIn>()!;
-        pop.targets.Clear();
-        pop.group = panel.answerPanel.AddComponent<CanvasGroup>();
+        panel.answerPanel.GetComponent<PopIn>()!.grow = false;
         var grid = Ui.Node(box, "answerGrid", 0, 10, w, h);
         var pictures = Ui.Node(grid, "cells", 0, 0, w, h);
         var lines = Ui.Node(grid, "lines", 0, 0, w, h);
@@ -289,8 +276,7 @@ public static class WordsBurstScene
         var fade = Ui.Full(root, "gameClearFade");
         Ui.Backdrop(fade, "dim", Palette.Dim);
         panel.gameClearFade = fade;
-        var cheer = fade.AddComponent<WordPopIn>();
-        cheer.group = fade.AddComponent<CanvasGroup>();
+        var cheer = fade.AddComponent<PopIn>();
         cheer.fromScale = 0.3f;
         cheer.duration = 0.5f;
 
@@ -307,8 +293,8 @@ public static class WordsBurstScene
             cheer.targets.Add(Ui.Image(invoke.Owner, $"cheerStar_{i + 1}", Paths.Star, -220 + i * 220, 330 + (i == 1 ? 40 : 0), 150, 150).Owner);
 
         // The fade already dims the board; a second dimmer would make the clear screen gloomy.
-        panel.gameClearPanel = Dialog(fade, "gameClearPanel", 880, 820, "过关啦！", out var box, dim: false);
-        var pop = panel.gameClearPanel.GetComponent<WordPopIn>()!;
+        panel.gameClearPanel = Ui.Modal(fade, "gameClearPanel", 880, 820, out var box, title: "过关啦！", dim: false);
+        var pop = panel.gameClearPanel.GetComponent<PopIn>()!;
         for (int i = 0; i < 3; i++)
             pop.targets.Add(Ui.Image(box, $"star_{i + 1}", Paths.Star, -200 + i * 200, 120 + (i == 1 ? 30 : 0), 160, 160).Owner);
         Ui.Label(box, "text", $"你找到了全部 {data.Words.Count} 个词语！", 0, -60, 800, 90, 52, Palette.Ink);

@@ -77,6 +77,18 @@ public class HostButtonTests
     }
 
     [Fact]
+    public void The_buttons_the_scene_binds_click_once_and_act()
+    {
+        using var app = SimApp("hw", reward: true, order: true);
+        var before = app.Rt.Prefs.GetString("lang", "");
+        app.Play("click @langBtn\nframes 2");
+        Assert.NotEqual(before, app.Rt.Prefs.GetString("lang", ""));
+        Assert.Equal(1, app.Audio.Count("oneshot", "Audio/SE/click"));
+        app.Play("click @orderBtn\nexpect shown @HostPayPanel\nclick @HostPayCancelBtn\nclick @rewardBtn\nexpect shown @HostVideoPanel");
+        Assert.Equal(4, app.Audio.Count("oneshot", "Audio/SE/click"));
+    }
+
+    [Fact]
     public void Service_buttons_reach_the_host_with_a_click_sound()
     {
         using var app = SimApp("oppo");

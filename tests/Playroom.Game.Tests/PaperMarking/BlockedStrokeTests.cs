@@ -13,8 +13,8 @@ public class BlockedStrokeTests
         Assert.Equal(1, g.FloatingHints);
         g.Cross();
         Assert.Equal(MarkGameDrawType.勾, g.Panel.lastDraw);
-        Assert.True(g.Panel.rightImg.Owner.ActiveSelf);
-        Assert.False(g.Panel.wrongImgLeft.Owner.ActiveSelf);
+        Assert.True(g.Panel.rightImg!.Owner.ActiveSelf);
+        Assert.False(g.Panel.wrongImgLeft!.Owner.ActiveSelf);
         g.Seconds(0.5f);
         Assert.Equal(1, g.Level.exercisesIndex); // the tick was judged, the cross never was
         Assert.Equal(3, g.Panel.remainingHeal);
@@ -43,7 +43,7 @@ public class BlockedStrokeTests
             case "hint panel":
                 p.hintNum = 1;
                 g.App.Click("hintBtn");
-                Assert.True(p.hintPanel.ActiveSelf);
+                Assert.True(p.hintPanel!.ActiveSelf);
                 break;
             case "dead":
                 for (int i = 0; i < 3; i++) g.MarkCurrentWrongly();
@@ -54,7 +54,7 @@ public class BlockedStrokeTests
         g.Tick();
         g.TapAt(PaperGame.Low);
         Assert.Equal(MarkGameDrawType.无, p.lastDraw);
-        Assert.False(p.rightImg.Owner.ActiveSelf);
+        Assert.False(p.rightImg!.Owner.ActiveSelf);
         Assert.False(p.waitCheck);
         Assert.Equal(hints, g.FloatingHints);
     }
@@ -65,7 +65,7 @@ public class BlockedStrokeTests
         using var g = new PaperGame();
         var p = g.Panel;
         g.LeftHalf(); // an accepted stroke start exists from now on
-        g.Down(g.App.Host.ToScreen(p.returnBtn.Transform.WorldCenter));
+        g.Down(g.App.Host.ToScreen(p.returnBtn!.Transform.WorldCenter));
         g.Up(PaperGame.High);
         Assert.Equal(MarkGameDrawType.左叉, p.lastDraw); // the half cross is still waiting for its other half
         Assert.Equal(0, g.FloatingHints);
@@ -76,9 +76,9 @@ public class BlockedStrokeTests
     public void The_press_that_closes_the_teaching_overlay_can_start_a_stroke()
     {
         using var g = new PaperGame(closeTeach: false);
-        Assert.True(g.Panel.teachPanel.ActiveSelf);
+        Assert.True(g.Panel.teachPanel!.ActiveSelf);
         g.Tick();
-        Assert.False(g.Panel.teachPanel.ActiveSelf);
+        Assert.False(g.Panel.teachPanel!.ActiveSelf);
         Assert.Equal(MarkGameDrawType.勾, g.Panel.lastDraw);
     }
 
@@ -87,8 +87,8 @@ public class BlockedStrokeTests
     {
         using var g = new PaperGame(closeTeach: false);
         g.Frames(30);
-        Assert.True(g.Panel.teachPanel.ActiveSelf);
-        Assert.True(g.Panel.teachAnim.IsPlaying);
+        Assert.True(g.Panel.teachPanel!.ActiveSelf);
+        Assert.True(g.Panel.teachAnim!.IsPlaying);
         Assert.Equal(0, g.FloatingHints);
     }
 }

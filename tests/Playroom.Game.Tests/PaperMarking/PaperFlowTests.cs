@@ -17,15 +17,15 @@ public class PaperFlowTests
         var seen = new List<Color>();
         for (int i = 0; i < 40; i++)
         {
-            var c = ex.highLightMask.Color;
+            var c = ex.highLightMask!.Color;
             if (seen.Count == 0 || seen[^1] != c) seen.Add(c);
             g.Frames(1);
         }
         Assert.Equal(new[] { PaperExercises.MaskRed, PaperExercises.MaskGreen, PaperExercises.MaskRed, PaperExercises.MaskGreen, PaperExercises.MaskRed, PaperExercises.MaskGreen }, seen);
         Assert.Same(ex, g.Level.nowChooseExercises);
         g.Seconds(0.3f); // the heart's fade ends 0.8 s after the verdict
-        Assert.True(ex.highLightMask.Owner.ActiveSelf);
-        Assert.False(ex.resultObj.ActiveSelf);
+        Assert.True(ex.highLightMask!.Owner.ActiveSelf);
+        Assert.False(ex.resultObj!.ActiveSelf);
         Assert.Equal(2, g.Panel.remainingHeal);
         Assert.Equal(0f, hearts[2].Color.A);
         Assert.Equal((0.5f, 0.5f, 0.5f), (hearts[2].Color.R, hearts[2].Color.G, hearts[2].Color.B));
@@ -36,8 +36,8 @@ public class PaperFlowTests
         g.Seconds(0.9f);
         Assert.Same(g.Level.allExercises[1], g.Level.nowChooseExercises);
         Assert.Equal(ex.saveScore, g.Panel.score);
-        Assert.True(ex.resultObj.ActiveSelf);
-        Assert.Equal(1f, ex.resultObj.GetComponent<Image>()!.FillAmount);
+        Assert.True(ex.resultObj!.ActiveSelf);
+        Assert.Equal(1f, ex.resultObj!.GetComponent<Image>()!.FillAmount);
     }
 
     [Fact]
@@ -53,10 +53,10 @@ public class PaperFlowTests
         g.Seconds(0.5f); // judged now
         Assert.True(g.Panel.isDie);
         g.Seconds(0.9f);
-        Assert.False(g.Panel.gameOverPanel.ActiveSelf);
+        Assert.False(g.Panel.gameOverPanel!.ActiveSelf);
         g.Seconds(0.2f);
-        Assert.True(g.Panel.gameOverPanel.ActiveSelf);
-        Assert.Contains(g.Panel.gameOverPanel, g.Panel.overGameUI);
+        Assert.True(g.Panel.gameOverPanel!.ActiveSelf);
+        Assert.Contains(g.Panel.gameOverPanel!, g.Panel.overGameUI);
         Assert.All(hearts, h => Assert.Equal(0f, h.Color.A));
     }
 
@@ -65,17 +65,17 @@ public class PaperFlowTests
     {
         using var g = new PaperGame();
         var p = g.Panel;
-        float v = p.scorllView.Size.Y;
+        float v = p.scorllView!.Size.Y;
         Assert.Equal(2.5f * v, g.Level.allPaperLong);
         var steps = new List<float>();
         for (int i = 0; i < 3; i++)
         {
             p.TryPaperNextPage();
             g.Seconds(0.6f);
-            steps.Add(p.scrollContent.AnchoredPosition.Y);
+            steps.Add(p.scrollContent!.AnchoredPosition.Y);
         }
         Assert.Equal(new[] { v, 1.5f * v, 1.5f * v }, steps);
-        Assert.Equal(0f, p.scrollContent.AnchoredPosition.X);
+        Assert.Equal(0f, p.scrollContent!.AnchoredPosition.X);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class PaperFlowTests
     {
         using var g = new PaperGame();
         var p = g.Panel;
-        float v = p.scorllView.Size.Y;
+        float v = p.scorllView!.Size.Y;
         var scrollAfter = new List<float>();
         int expected = 0;
         foreach (var ex in g.Level.allExercises)
@@ -95,12 +95,12 @@ public class PaperFlowTests
             if (ex.needMove)
             {
                 g.Seconds(0.5f);
-                scrollAfter.Add(p.scrollContent.AnchoredPosition.Y);
+                scrollAfter.Add(p.scrollContent!.AnchoredPosition.Y);
             }
         }
         Assert.Equal(100, p.score);
         Assert.Equal(new[] { v, 1.5f * v }, scrollAfter);
-        Assert.True(p.gameClearPanel.ActiveSelf);
+        Assert.True(p.gameClearPanel!.ActiveSelf);
         Assert.Equal(1, Log.Count("changeState3"));
         Assert.Equal(1, g.App.Audio.Count("oneshot", "Audio/SE/clear"));
         Assert.Equal(g.Level.allExercises.Count, g.App.Audio.Count("oneshot", "Audio/SE/right"));
@@ -116,22 +116,47 @@ public class PaperFlowTests
         foreach (var _ in g.Level.allExercises) g.MarkCurrentCorrectly();
         var p = g.Panel;
         Assert.True(p.waitComplete);
-        Assert.False(p.gameClearPanel.ActiveSelf);
+        Assert.False(p.gameClearPanel!.ActiveSelf);
         if (pressEarly)
         {
             g.Tick();
-            Assert.True(p.gameClearPanel.ActiveSelf);
-            Assert.False(p.rightImg.Owner.ActiveSelf); // that press started no stroke
+            Assert.True(p.gameClearPanel!.ActiveSelf);
+            Assert.False(p.rightImg!.Owner.ActiveSelf); // that press started no stroke
         }
         else
         {
             g.Seconds(2.5f); // 0.4 s of the countdown went by while the reveal ran
-            Assert.False(p.gameClearPanel.ActiveSelf);
+            Assert.False(p.gameClearPanel!.ActiveSelf);
             g.Seconds(0.2f);
-            Assert.True(p.gameClearPanel.ActiveSelf);
+            Assert.True(p.gameClearPanel!.ActiveSelf);
         }
         Assert.False(p.waitComplete);
         g.Seconds(4f);
         Assert.Equal(1, Log.Count("changeState3"));
+    }
+
+    [Fact]
+    public void A_stroke_begun_while_the_last_verdict_is_pending_does_not_score_the_done_paper_again()
+    {
+        using var g = new PaperGame();
+        var last = g.Level.allExercises[^1];
+        last.finalExercises = false;
+        last.isRight = true;
+        int expected = g.Level.allExercises.Where(e => e.isRight).Sum(e => e.saveScore);
+        while (g.Level.nowChooseExercises != last) g.MarkCurrentCorrectly();
+
+        g.Tick();
+        g.Down(PaperGame.Low); // pressed while the verdict is pending
+        g.Seconds(0.9f);       // judged and revealed: the paper is done
+        Assert.True(g.Panel.waitComplete);
+        g.Up(PaperGame.High);  // lifted as a tick
+        Assert.False(g.Panel.rightImg!.Owner.ActiveSelf);
+        g.Seconds(1f);
+
+        Assert.Equal(expected, g.Panel.score);
+        Assert.Equal(g.Level.allExercises.Count, g.App.Audio.Count("oneshot", "Audio/SE/right"));
+        g.Seconds(2.5f);
+        Assert.True(g.Panel.gameClearPanel!.ActiveSelf);
+        Assert.Equal(expected.ToString(), g.Panel.clearScoreText!.Content);
     }
 }

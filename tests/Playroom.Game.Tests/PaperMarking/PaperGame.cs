@@ -13,7 +13,7 @@ public sealed class PaperGame : IDisposable
 
     public AppHost App { get; }
     public MarkPaperGamePanel Panel { get; }
-    public MarkPaperLevel Level => Panel.nowLevel;
+    public MarkPaperLevel Level => Panel.nowLevel!;
     public Runtime Rt => App.Rt;
 
     public PaperGame(bool closeTeach = true)
@@ -21,6 +21,9 @@ public sealed class PaperGame : IDisposable
         App = new AppHost();
         App.Click("MarkPaperGamePanelBtn");
         App.Host.Frame();
+        // The card speaks the game's name first; the teaching line starts when it ends.
+        var voices = AudioManager.instance!;
+        for (int i = 0; i < 600 && !(voices.Speaking == VoiceTable.PaperStart && voices.InstructionPlaying); i++) App.Host.Frame();
         Panel = (MarkPaperGamePanel)PanelManager.instance!.markPaperGamePanel!;
         if (closeTeach)
         {
@@ -77,7 +80,7 @@ public sealed class PaperGame : IDisposable
         Seconds(1.4f); // the flash and the heart's fade
     }
 
-    public int FloatingHints => Panel.floatingHintT.Owner.Children.Count;
+    public int FloatingHints => Panel.floatingHintT!.Owner.Children.Count;
 
     public void Dispose() => App.Dispose();
 }

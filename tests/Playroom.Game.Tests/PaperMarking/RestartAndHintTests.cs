@@ -12,34 +12,36 @@ public class RestartAndHintTests
         for (int i = 0; i < 4; i++) g.MarkCurrentCorrectly(); // through the first scroll
         g.Seconds(0.5f);
         Assert.True(p.score > 0);
-        Assert.True(p.scrollContent.AnchoredPosition.Y > 0);
+        Assert.True(p.scrollContent!.AnchoredPosition.Y > 0);
         p.hintNum = 2;
         for (int i = 0; i < 3; i++) g.MarkCurrentWrongly();
         g.Seconds(1f);
-        Assert.True(p.gameOverPanel.ActiveSelf);
+        Assert.True(p.gameOverPanel!.ActiveSelf);
 
         g.App.Click("reStartBtn");
         g.Frames(1);
-        Assert.False(p.gameOverPanel.ActiveSelf);
+        Assert.False(p.gameOverPanel!.ActiveSelf);
         Assert.Empty(p.overGameUI);
         Assert.Equal(3, p.remainingHeal);
         Assert.All(p.healList, h => Assert.Equal(Color.White, h.Color));
         Assert.All(p.healList, h => Assert.Equal(System.Numerics.Vector3.One, h.Transform.LocalScale));
         Assert.Equal(0, p.score);
-        Assert.Equal("0", p.scoreText.Content);
+        Assert.Equal("0", p.scoreText!.Content);
         Assert.Equal(0, p.hintNum);
-        Assert.True(p.hintVideoImg.Owner.ActiveSelf);
-        Assert.False(p.hintNumText.Owner.ActiveSelf);
-        Assert.Equal(0f, p.scrollContent.AnchoredPosition.Y);
+        Assert.True(p.hintVideoImg!.Owner.ActiveSelf);
+        Assert.False(p.hintNumText!.Owner.ActiveSelf);
+        Assert.Equal(0f, p.scrollContent!.AnchoredPosition.Y);
         Assert.Equal(0, g.Level.exercisesIndex);
-        Assert.True(g.Level.allExercises[0].highLightMask.Owner.ActiveSelf);
-        Assert.All(g.Level.allExercises, e => Assert.False(e.resultObj.ActiveSelf));
-        Assert.All(g.Level.allExercises.Skip(1), e => Assert.False(e.highLightMask.Owner.ActiveSelf));
+        Assert.True(g.Level.allExercises[0].highLightMask!.Owner.ActiveSelf);
+        Assert.All(g.Level.allExercises, e => Assert.False(e.resultObj!.ActiveSelf));
+        Assert.All(g.Level.allExercises.Skip(1), e => Assert.False(e.highLightMask!.Owner.ActiveSelf));
         Assert.False(p.isDie);
-        Assert.True(p.teachPanel.ActiveSelf); // the restart click does not close it
-        Assert.True(p.teachAnim.IsPlaying);
-        Assert.InRange(p.teachAnim.CurrentTime, 0f, 0.05f);
-        var hand = p.teachPanel.FindDeep("hand")!.GetComponent<Image>()!;
+        Assert.True(p.teachPanel!.ActiveSelf); // the restart click does not close it
+        Assert.True(p.teachAnim!.IsPlaying);
+        Assert.Equal(2, g.App.Audio.Count("play", "MarkPaper/Voice/teach")); // spoken at the start of each game
+        Assert.Equal(1, g.App.Audio.Count("play", "MarkPaper/Voice/gameover"));
+        Assert.InRange(p.teachAnim!.CurrentTime, 0f, 0.05f);
+        var hand = p.teachPanel!.FindDeep("hand")!.GetComponent<Image>()!;
         Assert.InRange(hand.Color.A, 0f, 0.2f); // the start pose: the hand fades in
         g.Frames(60);
         Assert.Equal(1f, hand.Color.A);
@@ -71,23 +73,23 @@ public class RestartAndHintTests
         using var g = new PaperGame();
         var p = g.Panel;
         g.MarkCurrentCorrectly();
-        Assert.True(p.hintVideoImg.Owner.ActiveSelf);
+        Assert.True(p.hintVideoImg!.Owner.ActiveSelf);
         g.App.Click("hintBtn"); // test mode: the video succeeds at once
-        Assert.False(p.hintPanel.ActiveSelf);
+        Assert.False(p.hintPanel!.ActiveSelf);
         Assert.Equal(1, p.hintNum);
-        Assert.Equal("1", p.hintNumText.Content);
-        Assert.False(p.hintVideoImg.Owner.ActiveSelf);
+        Assert.Equal("1", p.hintNumText!.Content);
+        Assert.False(p.hintVideoImg!.Owner.ActiveSelf);
 
         g.App.Click("hintBtn");
-        Assert.True(p.hintPanel.ActiveSelf);
-        Assert.Equal(g.Level.allExercises[1].hintStr, p.hintPanelText.Content);
+        Assert.True(p.hintPanel!.ActiveSelf);
+        Assert.Equal(g.Level.allExercises[1].hintStr, p.hintPanelText!.Content);
         Assert.Equal(0, p.hintNum);
-        Assert.True(p.hintVideoImg.Owner.ActiveSelf);
+        Assert.True(p.hintVideoImg!.Owner.ActiveSelf);
         Assert.Contains("changeState5", Log.Text);
         Assert.Equal(1, g.App.Audio.Count("play", "MarkPaper/Voice/hint2")); // read aloud for children who cannot read yet
         Assert.False(p.haveFirstClick);
         g.App.Click("hintCloseBtn");
-        Assert.False(p.hintPanel.ActiveSelf);
+        Assert.False(p.hintPanel!.ActiveSelf);
         Assert.Empty(p.overGameUI);
         Assert.Equal(4, g.App.Audio.Count("oneshot", "Audio/SE/click")); // menu button, two hint presses, close
     }

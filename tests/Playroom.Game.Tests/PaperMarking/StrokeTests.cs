@@ -20,9 +20,9 @@ public class StrokeTests
         g.Stroke(new Vector2(sx, sy), new Vector2(ex, ey));
         var p = g.Panel;
         Assert.Equal(expected, p.lastDraw);
-        Assert.Equal(expected == MarkGameDrawType.勾, p.rightImg.Owner.ActiveSelf);
-        Assert.Equal(expected == MarkGameDrawType.左叉, p.wrongImgLeft.Owner.ActiveSelf);
-        Assert.Equal(expected == MarkGameDrawType.右叉, p.wrongImgRight.Owner.ActiveSelf);
+        Assert.Equal(expected == MarkGameDrawType.勾, p.rightImg!.Owner.ActiveSelf);
+        Assert.Equal(expected == MarkGameDrawType.左叉, p.wrongImgLeft!.Owner.ActiveSelf);
+        Assert.Equal(expected == MarkGameDrawType.右叉, p.wrongImgRight!.Owner.ActiveSelf);
         Assert.Equal(expected == MarkGameDrawType.无 ? 1 : 0, g.FloatingHints);
         Assert.Equal(expected == MarkGameDrawType.勾, p.waitCheck); // only a tick is complete in one stroke
     }
@@ -52,11 +52,11 @@ public class StrokeTests
         var p = g.Panel;
         Assert.Equal(verdictAsked, p.waitCheck);
         Assert.Equal(hints, g.FloatingHints);
-        Assert.Equal(verdictAsked, p.wrongImgLeft.Owner.ActiveSelf && p.wrongImgRight.Owner.ActiveSelf);
+        Assert.Equal(verdictAsked, p.wrongImgLeft!.Owner.ActiveSelf && p.wrongImgRight!.Owner.ActiveSelf);
         if (!verdictAsked)
         {
             Assert.Equal(MarkGameDrawType.无, p.lastDraw);
-            Assert.False(p.rightImg.Owner.ActiveSelf || p.wrongImgLeft.Owner.ActiveSelf || p.wrongImgRight.Owner.ActiveSelf);
+            Assert.False(p.rightImg!.Owner.ActiveSelf || p.wrongImgLeft!.Owner.ActiveSelf || p.wrongImgRight!.Owner.ActiveSelf);
         }
         // Exercise 1 is answered right, so a cross is a wrong verdict: a heart goes 0.5 s later.
         g.Seconds(0.6f);
@@ -69,7 +69,7 @@ public class StrokeTests
     {
         using var g = new PaperGame();
         g.TapAt(PaperGame.Low);
-        var hint = g.Panel.floatingHintT.Owner.Children[0];
+        var hint = g.Panel.floatingHintT!.Owner.Children[0];
         var start = hint.Transform.LocalPosition.Y;
         var bg = hint.GetComponent<Playroom.Engine.Image>()!;
         g.Seconds(0.5f);

@@ -105,6 +105,30 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Returning_everything_stops_the_tweens_of_the_returned_objects()
+    {
+        var (host, pool, target) = Setup(1);
+        var a = pool.SpawnFromPool(PoolObjType.RaVerEater, target, true)!;
+        a.Transform.LocalScale = Vector3.Zero;
+        var tweens = host.Runtime.Tweens;
+        tweens.Scale(a.Owner, 1f, 1.5f);
+        tweens.Move(a.Owner, new Vector3(0, -900, 0), 6f);
+        host.Frames(10);
+
+        pool.SaveAllPool();
+        var parked = (a.Transform.Position, a.Transform.LocalScale);
+        Assert.Equal(0, tweens.Count);
+        host.Frames(30);
+        Assert.Equal(parked, (a.Transform.Position, a.Transform.LocalScale));
+
+        // Handed out again, it goes where it is sent, not where the last run sent it.
+        Assert.Same(a, pool.SpawnFromPool(PoolObjType.RaVerEater, target, true));
+        var spawnedAt = a.Transform.Position;
+        host.Frames(30);
+        Assert.Equal(spawnedAt, a.Transform.Position);
+    }
+
+    [Fact]
     public void The_first_pool_of_a_scene_wins()
     {
         var (host, pool, _) = Setup(1);

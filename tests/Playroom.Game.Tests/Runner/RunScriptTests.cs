@@ -17,6 +17,7 @@ public class RunScriptTests
     [InlineData("lost_run.txt", 7)]
     [InlineData("pause_and_extra_time.txt", 1)]
     [InlineData("restart.txt", 3)]
+    [InlineData("end_gate_under_held_finger.txt", 1)]
     public void Play_script_passes(string name, int seed)
     {
         using var app = new AppHost(seed: seed);

@@ -125,6 +125,41 @@ public class RunTests
     }
 
     [Fact]
+    public void The_end_gate_flying_under_a_held_finger_does_not_let_go_of_the_pad()
+    {
+        using var r = new RunnerApp();
+        r.SkipOpening();
+        r.Game.nowWait.Stop();
+        ObjectPool.instance!.SaveAllPool();
+        // Where the gate's middle part passes before the gate reaches the avatar.
+        var finger = new Vector2(60, -380);
+        r.Host.Press(finger);
+        Assert.True(r.Game.touchOn);
+        r.Game.finalCopy.Clear();
+        r.Game.finalCopy.Add(RaVerFinalType.水系功法Or火系功法);
+        r.Game.ShotFinal();
+        var gate = r.Game.endObj!;
+        var mid = gate.GetComponent<RaVerRoundEnd>()!.mid!;
+
+        bool midUnderFinger = false;
+        for (int frame = 0; gate.ActiveSelf && !gate.IsDestroyed; frame++)
+        {
+            Assert.True(frame < 600, "the end gate never reached the avatar");
+            r.Host.MoveTo(finger); // held still
+            var hits = r.Rt.Ui.HitTest(finger);
+            if (hits.Count > 0 && hits[0].Owner.IsDescendantOf(mid)) midUnderFinger = true;
+            Assert.True(r.Game.touchOn, $"the pad let go at frame {frame}");
+            Assert.Equal(60, r.Avatar.Transform.LocalPosition.X, 0);
+        }
+        Assert.True(midUnderFinger, "the gate's middle part never came under the finger");
+        Assert.DoesNotContain(RaVerGateTable.AllOfThem, r.Hint.hintText!.Content); // no tap switched it
+
+        r.Host.Release(finger);
+        Assert.False(r.Game.touchOn);
+        Assert.Equal(0, r.Avatar.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void Two_game_overs_leave_one_avatar_copy_wearing_the_accessories_of_the_run()
     {
         using var r = new RunnerApp();

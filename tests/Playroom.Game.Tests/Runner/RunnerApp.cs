@@ -23,7 +23,7 @@ public sealed class RunnerApp : IDisposable
     public RaVerInGame Game => Panel.inGameObjs!;
     public RaVerAvatar Avatar => Game.avatar!;
     public RaVerHint Hint => Panel.hint!;
-    public double Now => Rt.Time.Time;
+    public double Now => Rt.Time.GameTime;
 
     /// <summary>Frames until the condition holds; fails after <paramref name="limit"/> seconds of frames.</summary>
     public void Until(Func<bool> condition, float limit = 200f)

@@ -134,7 +134,7 @@ public class VoiceTests
         g.App.Click("hintBtn");
         var exercise = g.Level.allExercises[1];
         Assert.NotEqual("", exercise.hintStrEn);
-        Assert.Equal(exercise.hintStrEn, p.hintPanelText.Content);
+        Assert.Equal(exercise.hintStrEn, p.hintPanelText!.Content);
         Assert.Equal(1, g.App.Audio.Count("play", VoiceTable.PathOf(VoiceTable.PaperHint(exercise.hintVoice), "en")));
         g.App.Click("hintCloseBtn");
         Assert.Null(AudioManager.instance!.Speaking); // closing the hint hushes it

@@ -20,11 +20,8 @@ public sealed class OneLineGamePanel : PanelBase
     public Button? pauseRestartBtn;
     public Button? pauseCloseBtn;
     public Button? pauseReturnBtn;
-    public List<SceneObject> overLevelUI = new();
+    public OverlayList overLevelUI = new();
     public AudioSource? thisSource;
-
-    /// <summary>The frame in which an overlay last closed: a quick tap that closed it must not also draw on the board.</summary>
-    public long overlayClosedFrame = -1;
 
     protected override void OnCreated()
     {
@@ -44,38 +41,28 @@ public sealed class OneLineGamePanel : PanelBase
 
     protected override void OnFirstFrame()
     {
-        Wire(confrimBtn, () =>
+        ButtonClick.Wire(confrimBtn, () =>
         {
             if (settleFade is null || nowLevel is null) return;
             settleFade.OpenSettleFade(nowLevel.CheckClear());
         });
-        Wire(backBtn, () =>
+        ButtonClick.Wire(backBtn, () =>
         {
             // Only Escape can reach this button behind an open overlay; a second overlay would stack on the first.
             if (overLevelUI.Count == 0) PausePanelOpen();
         });
-        Wire(hintBtn, () => GameManager.instance?.OpenVideo(ShowHint));
-        Wire(completeReturnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(pauseRestartBtn, () =>
+        ButtonClick.Wire(hintBtn, () => GameManager.instance?.OpenVideo(ShowHint));
+        ButtonClick.Wire(completeReturnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(pauseRestartBtn, () =>
         {
             PausePanelClose();
             nowLevel?.LineClear();
         });
-        Wire(pauseCloseBtn, PausePanelClose);
-        Wire(pauseReturnBtn, () =>
+        ButtonClick.Wire(pauseCloseBtn, PausePanelClose);
+        ButtonClick.Wire(pauseReturnBtn, () =>
         {
             PausePanelClose();
             PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel);
-        });
-    }
-
-    private static void Wire(Button? b, Action act)
-    {
-        if (b is null) return;
-        b.OnClick.AddListener(() =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            act();
         });
     }
 
@@ -89,8 +76,7 @@ public sealed class OneLineGamePanel : PanelBase
     public void CompletePanelOpen()
     {
         if (completePanel is null) return;
-        completePanel.SetActive(true);
-        if (!overLevelUI.Contains(completePanel)) overLevelUI.Add(completePanel);
+        overLevelUI.Open(completePanel);
         if (thisSource is not null) AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, thisSource, false);
         GameManager.instance?.ChangeState(3);
     }
@@ -98,22 +84,11 @@ public sealed class OneLineGamePanel : PanelBase
     public void CompletePanelClose()
     {
         if (completePanel is null) return;
-        completePanel.SetActive(false);
-        if (overLevelUI.Remove(completePanel)) overlayClosedFrame = Runtime.Time.FrameCount;
+        overLevelUI.Close(completePanel);
         if (thisSource is not null) AudioManager.instance?.StopSound(thisSource);
     }
 
-    public void PausePanelOpen()
-    {
-        if (pausePanel is null) return;
-        pausePanel.SetActive(true);
-        if (!overLevelUI.Contains(pausePanel)) overLevelUI.Add(pausePanel);
-    }
+    public void PausePanelOpen() => overLevelUI.Open(pausePanel);
 
-    public void PausePanelClose()
-    {
-        if (pausePanel is null) return;
-        pausePanel.SetActive(false);
-        if (overLevelUI.Remove(pausePanel)) overlayClosedFrame = Runtime.Time.FrameCount;
-    }
+    public void PausePanelClose() => overLevelUI.Close(pausePanel);
 }

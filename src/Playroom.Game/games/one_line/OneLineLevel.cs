@@ -192,7 +192,7 @@ public sealed class OneLineLevel : Component
         pm.TryToFindUIWithScript(out mouseOverUI);
         var input = Runtime.Input;
 
-        bool pressed = input.PointerDown && (panel is null || panel.overlayClosedFrame != Runtime.Time.FrameCount);
+        bool pressed = input.PointerDown && (panel is null || !panel.overLevelUI.ClosedThisFrame);
         if (pressed && mouseOverUI is not null
             && (mouseOverUI.Owner.Name == "OneLineBG" || mouseOverUI.Owner.GetComponent<OneLinePoint>() is not null))
         {

@@ -19,8 +19,8 @@ public sealed class OneLineSettleFade : Component
 
     public void OpenSettleFade(bool isTrue)
     {
-        Owner.SetActive(true);
-        if (gamePanel is not null && !gamePanel.overLevelUI.Contains(Owner)) gamePanel.overLevelUI.Add(Owner);
+        if (gamePanel is not null) gamePanel.overLevelUI.Open(Owner);
+        else Owner.SetActive(true);
         if (iconTrans is not null)
         {
             // A banner cut short (the panel reopened) may leave its shrink tween running.
@@ -47,7 +47,7 @@ public sealed class OneLineSettleFade : Component
 
     public void CloseSettleFade()
     {
-        Owner.SetActive(false);
-        gamePanel?.overLevelUI.Remove(Owner);
+        if (gamePanel is not null) gamePanel.overLevelUI.Close(Owner);
+        else Owner.SetActive(false);
     }
 }

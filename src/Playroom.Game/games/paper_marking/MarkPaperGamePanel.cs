@@ -5,13 +5,12 @@ using Playroom.Engine;
 namespace Playroom.Game;
 
 /// <summary>
-/// The paper-marking game: turns finger strokes into ticks and two-stroke crosses, has the paper judge
-/// each complete mark, and keeps the hearts, the score, the stored hints and the paper's scrolling.
+/// The paper-marking game: takes finger strokes (<see cref="MarkStroke"/>) as ticks and two-stroke crosses,
+/// has the paper judge each complete mark, and keeps the hearts, the score, the stored hints, the paper's
+/// scrolling and its sub-panels. Scene references left out are skipped, so a partial scene still runs.
 /// </summary>
 public sealed class MarkPaperGamePanel : PanelBase
 {
-    /// <summary>Strokes this long or shorter (screen pixels) are taps, not marks.</summary>
-    public const float StrokeThreshold = 180f;
     public const float VerdictDelay = 0.5f;
     public const float ClearCountdown = 3f;
     public const float ScrollTime = 0.45f;
@@ -21,39 +20,39 @@ public sealed class MarkPaperGamePanel : PanelBase
     public int fullHeal = 3;
     public MarkGameDrawType lastDraw;
     public int remainingHeal;
-    public Button returnBtn = null!;
-    public Button hintBtn = null!;
-    public Text hintNumText = null!;
-    public Image hintVideoImg = null!;
+    public Button? returnBtn;
+    public Button? hintBtn;
+    public Text? hintNumText;
+    public Image? hintVideoImg;
     public int HintNum;
     public bool haveFirstClick;
     public bool isDie;
     public bool WaitComplete;
     public float completeWaitTime;
-    public RectTransform scorllView = null!;
-    public RectTransform scrollContent = null!;
+    public RectTransform? scorllView;
+    public RectTransform? scrollContent;
     public int Score;
-    public Text scoreText = null!;
-    public Image rightImg = null!;
-    public Image wrongImgLeft = null!;
-    public Image wrongImgRight = null!;
-    public MarkPaperLevel nowLevel = null!;
+    public Text? scoreText;
+    public Image? rightImg;
+    public Image? wrongImgLeft;
+    public Image? wrongImgRight;
+    public MarkPaperLevel? nowLevel;
     public Vector2 touchStartPos;
     public Button? MouseOverBtn;
     public bool waitCheck;
-    public List<SceneObject> overGameUI = new();
-    public SceneObject gameOverPanel = null!;
-    public Button reStartBtn = null!;
-    public SceneObject gameClearPanel = null!;
-    public AudioSource clearSource = null!;
-    public Button backToMenuBtn = null!;
-    public SceneObject hintPanel = null!;
-    public Text hintPanelText = null!;
-    public Button hintCloseBtn = null!;
-    public RectTransform floatingHintT = null!;
-    public MarkFloatingHint floatingHintPrefab = null!;
-    public SceneObject teachPanel = null!;
-    public AnimationPlayer teachAnim = null!;
+    public OverlayList overGameUI = new();
+    public SceneObject? gameOverPanel;
+    public Button? reStartBtn;
+    public SceneObject? gameClearPanel;
+    public AudioSource? clearSource;
+    public Button? backToMenuBtn;
+    public SceneObject? hintPanel;
+    public Text? hintPanelText;
+    public Button? hintCloseBtn;
+    public RectTransform? floatingHintT;
+    public MarkFloatingHint? floatingHintPrefab;
+    public SceneObject? teachPanel;
+    public AnimationPlayer? teachAnim;
 
     /// <summary>The game-over sub-panel's way home, beside its restart button.</summary>
     public Button? gameOverMenuBtn;
@@ -61,12 +60,10 @@ public sealed class MarkPaperGamePanel : PanelBase
     public Text? clearScoreText;
 
     /// <summary>Speaks the teaching line, the cheers and the hints.</summary>
-    public AudioSource? voiceSource;
-    public AudioClip? clearVoice, gameOverVoice;
+    public MarkPaperVoice? voice;
 
     /// <summary>The ink that follows the finger while a stroke is drawn; none in a scene without it.</summary>
     public LineRenderer? inkTrail;
-    public const int InkPoints = 96;
 
     /// <summary>Where the stroke just classified ended (screen pixels); the drawn mark is laid along it.</summary>
     public Vector2 touchEndPos;
@@ -85,10 +82,13 @@ public sealed class MarkPaperGamePanel : PanelBase
         set
         {
             HintNum = value;
-            hintNumText.Content = value.ToString();
             bool none = value <= 0;
-            hintVideoImg.Owner.SetActive(none);
-            hintNumText.Owner.SetActive(!none);
+            if (hintNumText is not null)
+            {
+                hintNumText.Content = value.ToString();
+                hintNumText.Owner.SetActive(!none);
+            }
+            hintVideoImg?.Owner.SetActive(none);
         }
     }
 
@@ -110,6 +110,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         {
             bool rose = value > Score;
             Score = value;
+            if (scoreText is null) return;
             scoreText.Content = value.ToString();
             if (rose && IsActive) Pop(scoreText.Owner, 1.45f);
         }
@@ -117,19 +118,15 @@ public sealed class MarkPaperGamePanel : PanelBase
 
     protected override void OnFirstFrame()
     {
-        Wire(returnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(hintBtn, OpenHintPanel);
-        Wire(reStartBtn, Init);
-        Wire(backToMenuBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(hintCloseBtn, CloseHintPanel);
-        if (gameOverMenuBtn is not null) Wire(gameOverMenuBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(returnBtn, ReturnToMenu);
+        ButtonClick.Wire(hintBtn, OpenHintPanel);
+        ButtonClick.Wire(reStartBtn, Init);
+        ButtonClick.Wire(backToMenuBtn, ReturnToMenu);
+        ButtonClick.Wire(hintCloseBtn, CloseHintPanel);
+        ButtonClick.Wire(gameOverMenuBtn, ReturnToMenu);
     }
 
-    private static void Wire(Button b, Action act) => b.OnClick.AddListener(() =>
-    {
-        AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-        act();
-    });
+    private static void ReturnToMenu() => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel);
 
     public override void Init()
     {
@@ -146,13 +143,16 @@ public sealed class MarkPaperGamePanel : PanelBase
         }
         _scrollTween.Kill();
         _scrollTargetY = 0;
-        var p = scrollContent.AnchoredPosition;
-        scrollContent.AnchoredPosition = new Vector2(p.X, 0);
-        Runtime.Tweens.KillAll(scoreText.Owner);
-        scoreText.Transform.LocalScale = Vector3.One;
+        if (scrollContent is not null) scrollContent.AnchoredPosition = new Vector2(scrollContent.AnchoredPosition.X, 0);
+        if (scoreText is not null)
+        {
+            Runtime.Tweens.KillAll(scoreText.Owner);
+            scoreText.Transform.LocalScale = Vector3.One;
+        }
         score = 0;
         hintNum = 0;
-        nowLevel.Init();
+        if (nowLevel is not null) nowLevel.Init();
+        else Log.Error("MarkPaperGamePanel: no paper in the scene");
         ResetDraw();
         waitCheck = false;
         CloseGameClearPanel();
@@ -162,23 +162,27 @@ public sealed class MarkPaperGamePanel : PanelBase
         isDie = false;
         waitComplete = false;
         _pressAccepted = false;
-        ClearInk();
+        MarkInkTrail.Clear(inkTrail);
         ClearFloatingHints();
         OpenTeachPanel();
     }
 
     private void ClearFloatingHints()
     {
+        if (floatingHintT is null) return;
         // Hints left over from the last game stopped rising when the panel was hidden.
         var kids = floatingHintT.Owner.Children;
         for (int i = kids.Count - 1; i >= 0; i--) Runtime.DestroyImmediate(kids[i]);
     }
 
+    /// <summary>The paper takes a stroke now: no sub-panel, alive, nothing animating, exercises left to mark.</summary>
+    private bool PaperTakesStrokes => overGameUI.Count == 0 && !isDie && nowLevel is { inShow: false, IsDone: false };
+
     protected override void OnFrame()
     {
         var input = Runtime.Input;
         bool down = input.PointerDown, up = input.PointerUp;
-        if (_pressAccepted && input.PointerHeld && !down) ExtendInk(input.PointerCanvas);
+        if (_pressAccepted && input.PointerHeld && !down) MarkInkTrail.Extend(inkTrail, input.PointerCanvas);
         if (!down && !up && !WaitComplete) return;
 
         if (down || up)
@@ -208,13 +212,13 @@ public sealed class MarkPaperGamePanel : PanelBase
 
         if (down)
         {
-            if (teachPanel.ActiveSelf) CloseTeachPanel();
-            if (MouseOverBtn is null && overGameUI.Count == 0 && !isDie && !nowLevel.inShow)
+            if (teachPanel is { ActiveSelf: true }) CloseTeachPanel();
+            if (MouseOverBtn is null && PaperTakesStrokes)
             {
                 haveFirstClick = true;
                 _pressAccepted = true;
                 touchStartPos = input.PointerPosition;
-                StartInk(input.PointerCanvas);
+                MarkInkTrail.Begin(inkTrail, input.PointerCanvas);
             }
         }
 
@@ -222,49 +226,21 @@ public sealed class MarkPaperGamePanel : PanelBase
         {
             bool accepted = _pressAccepted;
             _pressAccepted = false;
-            ClearInk();
-            if (accepted && overGameUI.Count == 0 && !isDie && haveFirstClick && !nowLevel.inShow)
+            MarkInkTrail.Clear(inkTrail);
+            // No stroke counts once the paper is done, even one begun while its last verdict was pending.
+            if (accepted && haveFirstClick && PaperTakesStrokes)
             {
                 touchEndPos = input.PointerPosition;
-                var draw = ClassifyStroke(touchStartPos, touchEndPos);
+                var draw = MarkStroke.Classify(touchStartPos, touchEndPos);
                 if (draw == MarkGameDrawType.无) InsFloatingHint();
                 TrySetDraw(draw);
             }
         }
     }
 
-    private void StartInk(Vector2 at)
-    {
-        if (inkTrail is null) return;
-        inkTrail.PositionCount = 1;
-        inkTrail.SetPosition(0, new Vector3(at, 0));
-    }
-
-    private void ExtendInk(Vector2 at)
-    {
-        if (inkTrail is null || inkTrail.PositionCount == 0) return;
-        int n = inkTrail.PositionCount;
-        var last = inkTrail.GetPosition(n - 1);
-        if (Vector2.DistanceSquared(new Vector2(last.X, last.Y), at) < 100) return;
-        if (n < InkPoints) inkTrail.PositionCount = ++n;
-        inkTrail.SetPosition(n - 1, new Vector3(at, 0));
-    }
-
-    private void ClearInk()
-    {
-        if (inkTrail is not null) inkTrail.PositionCount = 0;
-    }
-
-    /// <summary>What a stroke from <paramref name="start"/> to <paramref name="end"/> (screen pixels, y up) is.</summary>
-    public static MarkGameDrawType ClassifyStroke(Vector2 start, Vector2 end)
-    {
-        if (Vector2.Distance(start, end) <= StrokeThreshold) return MarkGameDrawType.无;
-        if (end.X > start.X) return end.Y > start.Y ? MarkGameDrawType.勾 : MarkGameDrawType.右叉;
-        return MarkGameDrawType.左叉;
-    }
-
     public void TryPaperNextPage()
     {
+        if (scorllView is null || scrollContent is null || nowLevel is null) return;
         float y = MathF.Abs(_scrollTargetY);
         float v = scorllView.Size.Y;
         float l = nowLevel.allPaperLong;
@@ -339,40 +315,17 @@ public sealed class MarkPaperGamePanel : PanelBase
         ResetDraw();
     }
 
-    /// <summary>Lays the stroke picture along the stroke just drawn, so the child sees the mark where it was made.</summary>
-    private void ShowStroke(Image img)
+    private void ShowStroke(Image? img)
     {
-        var o = img.Owner;
-        o.SetActive(true);
-        var parent = o.Parent?.Transform;
-        int w = Runtime.Input.ScreenWidth, h = Runtime.Input.ScreenHeight;
-        var a = Canvas.ScreenToCanvas(touchStartPos, w, h);
-        var b = Canvas.ScreenToCanvas(touchEndPos, w, h);
-        if (parent is not null) { a = parent.InverseTransformPoint(a); b = parent.InverseTransformPoint(b); }
-        var d = b - a;
-        float len = d.Length();
-        if (len < 1) return;
-        var tr = img.Transform;
-        tr.LocalPosition = new Vector3((a + b) / 2, 0);
-        if (img == rightImg)
-        {
-            // The tick picture is drawn over its own box: size it by the stroke, keep it upright.
-            float size = Math.Clamp(len, 200, 560);
-            tr.SizeDelta = new Vector2(size, size * 0.8f);
-            tr.Rotation = 0;
-        }
-        else
-        {
-            tr.SizeDelta = new Vector2(Math.Clamp(len, 160, 700), 90);
-            tr.Rotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
-        }
+        if (img is null) return;
+        MarkStroke.ShowAlong(img, img == rightImg, touchStartPos, touchEndPos, Runtime.Input.ScreenWidth, Runtime.Input.ScreenHeight);
     }
 
     public void ResetDraw()
     {
-        rightImg.Owner.SetActive(false);
-        wrongImgLeft.Owner.SetActive(false);
-        wrongImgRight.Owner.SetActive(false);
+        rightImg?.Owner.SetActive(false);
+        wrongImgLeft?.Owner.SetActive(false);
+        wrongImgRight?.Owner.SetActive(false);
         lastDraw = MarkGameDrawType.无;
     }
 
@@ -380,7 +333,7 @@ public sealed class MarkPaperGamePanel : PanelBase
     {
         waitCheck = true;
         yield return new WaitSeconds(VerdictDelay);
-        nowLevel.CheckNowEnter(isRight);
+        nowLevel?.CheckNowEnter(isRight);
         ResetDraw();
         waitCheck = false;
     }
@@ -409,45 +362,32 @@ public sealed class MarkPaperGamePanel : PanelBase
     {
         if (waitComplete) waitComplete = false;
         // Opened once per game: the countdown or a press may come before the last reveal ends.
-        if (overGameUI.Contains(gameClearPanel)) return;
-        gameClearPanel.SetActive(true);
-        Pop(gameClearPanel.Find("box"), 0.6f);
+        if (gameClearPanel is null || overGameUI.Contains(gameClearPanel)) return;
+        overGameUI.Open(gameClearPanel);
         if (clearScoreText is not null) clearScoreText.Content = Score.ToString();
-        AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
+        if (clearSource is not null) AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
         GameManager.instance?.ChangeState(3);
-        overGameUI.Add(gameClearPanel);
-        _speakClear ??= () => Speak(clearVoice);
+        _speakClear ??= () => voice?.Speak(voice.clear);
         Invoke(_speakClear, 0.7f); // after the jingle's first notes
     }
 
-    /// <summary>A little bounce that draws the eye to what just changed.</summary>
-    private void Pop(SceneObject? o, float from)
+    /// <summary>A little bounce that draws the eye to a number that just changed.</summary>
+    private void Pop(SceneObject o, float from)
     {
-        if (o is null) return;
         Runtime.Tweens.KillAll(o);
         o.Transform.LocalScale = new Vector3(from, from, 1);
         Runtime.Tweens.Scale(o, 1f, 0.35f).SetEase(Ease.OutBack);
     }
 
-    public void CloseGameClearPanel()
-    {
-        gameClearPanel.SetActive(false);
-        overGameUI.Remove(gameClearPanel);
-    }
+    public void CloseGameClearPanel() => overGameUI.Close(gameClearPanel);
 
     public void OpenGameOverPanel()
     {
-        gameOverPanel.SetActive(true);
-        Pop(gameOverPanel.Find("box"), 0.6f);
-        Speak(gameOverVoice);
-        if (!overGameUI.Contains(gameOverPanel)) overGameUI.Add(gameOverPanel);
+        overGameUI.Open(gameOverPanel);
+        voice?.Speak(voice.gameOver);
     }
 
-    public void CloseGameOverPanel()
-    {
-        gameOverPanel.SetActive(false);
-        overGameUI.Remove(gameOverPanel);
-    }
+    public void CloseGameOverPanel() => overGameUI.Close(gameOverPanel);
 
     public void OpenHintPanel()
     {
@@ -459,64 +399,41 @@ public sealed class MarkPaperGamePanel : PanelBase
             return;
         }
         haveFirstClick = false;
-        hintPanel.SetActive(true);
-        Pop(hintPanel.Find("box"), 0.7f);
+        overGameUI.Open(hintPanel);
         hintNum -= 1;
-        var exercise = nowLevel.nowChooseExercises;
+        var now = nowLevel?.nowChooseExercises;
         bool english = LocalizationManager.GetInstance.language != LocalizationManager.chinese;
-        hintPanelText.Content = exercise is null ? "" : english && exercise.hintStrEn.Length > 0 ? exercise.hintStrEn : exercise.hintStr;
-        if (exercise is { hintVoice.Length: > 0 }) AudioManager.instance?.SpeakInstruction(VoiceTable.PaperHint(exercise.hintVoice));
+        if (hintPanelText is not null)
+            hintPanelText.Content = now is null ? "" : english && now.hintStrEn.Length > 0 ? now.hintStrEn : now.hintStr;
+        if (now is { hintVoice.Length: > 0 }) AudioManager.instance?.SpeakInstruction(VoiceTable.PaperHint(now.hintVoice));
         GameManager.instance?.ChangeState(5);
-        if (!overGameUI.Contains(hintPanel)) overGameUI.Add(hintPanel);
     }
 
     public void CloseHintPanel()
     {
-        if (hintPanel.ActiveSelf) Hush();
-        hintPanel.SetActive(false);
-        overGameUI.Remove(hintPanel);
+        if (hintPanel is { ActiveSelf: true }) voice?.Hush();
+        overGameUI.Close(hintPanel);
     }
 
     public void OpenTeachPanel()
     {
-        teachPanel.SetActive(true);
-        var clip = teachAnim.Clips.Count > 0 ? teachAnim.Clips[0] : null;
+        teachPanel?.SetActive(true);
+        var clip = teachAnim is { Clips.Count: > 0 } ? teachAnim.Clips[0] : null;
         if (clip is null) { Log.Error("MarkPaperGamePanel: the teaching animation has no clip"); return; }
-        teachAnim.Play(clip.Name, 0);
+        teachAnim!.Play(clip.Name, 0);
         AudioManager.instance?.SpeakInstruction(VoiceTable.PaperStart);
     }
 
     public void CloseTeachPanel()
     {
-        if (teachPanel.ActiveSelf) Hush();
+        if (teachPanel is not { ActiveSelf: true }) return;
+        voice?.Hush();
         teachPanel.SetActive(false);
-    }
-
-    /// <summary>Voices follow the sound-effect switch, as every other sound of the game does.</summary>
-    private void Speak(AudioClip? clip)
-    {
-        if (voiceSource is null || clip is null) return;
-        if (!(GameManager.instance?.soundSwtich ?? true)) return;
-        clip.Channel = AudioChannel.Voice;
-        voiceSource.Clip = clip;
-        voiceSource.Play();
-    }
-
-    private void Hush()
-    {
-        voiceSource?.Stop();
-        AudioManager.instance?.StopInstruction();
     }
 
     public void InsFloatingHint()
     {
-        var copy = Runtime.Instantiate(floatingHintPrefab.Owner, floatingHintT.Owner);
-        int w = Runtime.Input.ScreenWidth, h = Runtime.Input.ScreenHeight;
-        var at = floatingHintT.InverseTransformPoint(Canvas.ScreenToCanvas(Runtime.Input.PointerPosition, w, h));
-        float halfW = floatingHintT.Size.X / 2 - copy.Transform.Size.X / 2 - 20;
-        float halfH = floatingHintT.Size.Y / 2 - 420; // room to rise below the top bar
-        at = new Vector2(Math.Clamp(at.X, -halfW, halfW), Math.Clamp(at.Y, -halfH, halfH));
-        copy.Transform.LocalPosition = new Vector3(at, 0);
-        copy.SetActive(true);
+        if (floatingHintPrefab is null || floatingHintT is null) return;
+        MarkFloatingHint.SpawnAt(floatingHintPrefab, floatingHintT, Runtime.Input.PointerPosition);
     }
 }

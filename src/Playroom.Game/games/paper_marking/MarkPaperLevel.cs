@@ -8,17 +8,17 @@ namespace Playroom.Game;
 /// </summary>
 public sealed class MarkPaperLevel : Component
 {
-    public Image paperImg = null!;
+    public Image? paperImg;
     public float allPaperLong;
     public List<PaperExercises> allExercises = new();
     public int exercisesIndex;
     public PaperExercises? nowChooseExercises;
-    public MarkPaperGamePanel gamePanel = null!;
+    public MarkPaperGamePanel? gamePanel;
     public bool inShow;
 
     public void Init()
     {
-        allPaperLong = paperImg.Transform.Size.Y;
+        allPaperLong = paperImg?.Transform.Size.Y ?? 0;
         foreach (var e in allExercises) e.Init();
         exercisesIndex = 0;
         if (allExercises.Count == 0) Log.Error("MarkPaperLevel: the paper has no exercise");
@@ -26,10 +26,14 @@ public sealed class MarkPaperLevel : Component
         inShow = false;
     }
 
+    /// <summary>Every exercise has been judged correctly: nothing more is scored on this paper.</summary>
+    public bool IsDone => exercisesIndex >= allExercises.Count;
+
     public void CheckNowEnter(bool isRight)
     {
         var now = nowChooseExercises;
-        if (now is null) return;
+        // The last exercise stays current once judged; a verdict arriving after it must not score it again.
+        if (now is null || IsDone) return;
         if (now.isRight == isRight)
         {
             AudioManager.instance?.PlaySoundByType(SE_Type.通用正确, false);
@@ -39,7 +43,7 @@ public sealed class MarkPaperLevel : Component
         else
         {
             AudioManager.instance?.PlaySoundByType(SE_Type.通用错误, false);
-            gamePanel.StartSequence(gamePanel.ReduseHeartIE());
+            gamePanel?.StartSequence(gamePanel.ReduseHeartIE());
             now.StartSequence(now.WrongHintIE());
         }
     }
@@ -52,12 +56,12 @@ public sealed class MarkPaperLevel : Component
             LoadNowExe();
             return;
         }
-        if (!gamePanel.waitComplete) gamePanel.waitComplete = true;
+        if (gamePanel is { waitComplete: false }) gamePanel.waitComplete = true;
     }
 
     public void LoadExeInfo(PaperExercises load)
     {
-        if (load.isRight) gamePanel.score = gamePanel.score + load.saveScore;
+        if (load.isRight && gamePanel is not null) gamePanel.score = gamePanel.score + load.saveScore;
         load.StartSequence(load.CompleteIE());
     }
 

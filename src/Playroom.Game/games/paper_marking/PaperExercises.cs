@@ -13,10 +13,10 @@ public sealed class PaperExercises : Component
     public static readonly Color MaskGreen = new(0, 1, 0, 0.3f);
     public static readonly Color MaskRed = new(1, 0, 0, 0.3f);
 
-    public Image highLightMask = null!;
+    public Image? highLightMask;
     public int saveScore;
     public string hintStr = "";
-    public SceneObject resultObj = null!;
+    public SceneObject? resultObj;
     public bool isRight;
     public bool needMove;
     public bool finalExercises;
@@ -32,14 +32,17 @@ public sealed class PaperExercises : Component
     {
         // A restart may come while a flash or a reveal of the last game still runs.
         StopAllSequences();
-        highLightMask.Color = MaskGreen;
-        highLightMask.Owner.SetActive(false);
-        var img = resultObj.GetComponent<Image>();
+        if (highLightMask is not null)
+        {
+            highLightMask.Color = MaskGreen;
+            highLightMask.Owner.SetActive(false);
+        }
+        var img = resultObj?.GetComponent<Image>();
         if (img is not null) Runtime.Tweens.KillAll(img.Owner);
-        resultObj.SetActive(false);
+        resultObj?.SetActive(false);
     }
 
-    public void OpenHighLight() => highLightMask.Owner.SetActive(true);
+    public void OpenHighLight() => highLightMask?.Owner.SetActive(true);
 
     public void Complete() => StartSequence(CompleteIE());
 
@@ -49,9 +52,9 @@ public sealed class PaperExercises : Component
     {
         var panel = Panel;
         var level = panel?.nowLevel;
-        highLightMask.Owner.SetActive(false);
-        resultObj.SetActive(true);
-        var img = resultObj.GetComponent<Image>();
+        highLightMask?.Owner.SetActive(false);
+        resultObj?.SetActive(true);
+        var img = resultObj?.GetComponent<Image>();
         if (img is not null)
         {
             img.FillAmount = 0;
@@ -70,10 +73,10 @@ public sealed class PaperExercises : Component
         if (level is not null) level.inShow = true;
         for (int i = 0; i < 5; i++)
         {
-            highLightMask.Color = i % 2 == 0 ? MaskRed : MaskGreen;
+            if (highLightMask is not null) highLightMask.Color = i % 2 == 0 ? MaskRed : MaskGreen;
             yield return new WaitSeconds(0.1f);
         }
-        highLightMask.Color = MaskGreen;
+        if (highLightMask is not null) highLightMask.Color = MaskGreen;
         if (level is not null) level.inShow = false;
     }
 }

@@ -100,24 +100,14 @@ public sealed class QuestionPassGamePanel : PanelBase
 
     protected override void OnFirstFrame()
     {
-        Wire(returnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(trueBtn, () => Judge(true));
-        Wire(falseBtn, () => Judge(false));
-        Wire(closeHintBtn, CloseHintPanel);
-        Wire(hintBtn, OpenHintPanel);
-        Wire(clearReturnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(clearReStartBtn, Init);
-        Wire(gameStartBtn, StartQuiz);
-    }
-
-    private static void Wire(Button? b, Action act)
-    {
-        if (b is null) return;
-        b.OnClick.AddListener(() =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            act();
-        });
+        ButtonClick.Wire(returnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(trueBtn, () => Judge(true));
+        ButtonClick.Wire(falseBtn, () => Judge(false));
+        ButtonClick.Wire(closeHintBtn, CloseHintPanel);
+        ButtonClick.Wire(hintBtn, OpenHintPanel);
+        ButtonClick.Wire(clearReturnBtn, () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(clearReStartBtn, Init);
+        ButtonClick.Wire(gameStartBtn, StartQuiz);
     }
 
     private void Judge(bool chooseTrue)

@@ -82,34 +82,24 @@ public sealed class RaVerGamePanel : PanelBase
 
     protected override void OnFirstFrame()
     {
-        Wire(returnBtn, OpenPausePanel);
-        Wire(resetBtn, static () => Constant.instance?.openVideo(static () => Current?.Init()));
-        Wire(hintBtn, static () => Constant.instance?.openVideo(static () => Current?.OpenHintPanel()));
-        Wire(addTimeBtn, static () => GameManager.instance?.OpenVideo(static () => Current?.AddTime()));
-        Wire(hintCloseBtn, CloseHintPanel);
-        Wire(continueBtn, ClosePausePanel);
-        Wire(pauseRetrunBtn, () =>
+        ButtonClick.Wire(returnBtn, OpenPausePanel);
+        ButtonClick.Wire(resetBtn, static () => Constant.instance?.openVideo(static () => Current?.Init()));
+        ButtonClick.Wire(hintBtn, static () => Constant.instance?.openVideo(static () => Current?.OpenHintPanel()));
+        ButtonClick.Wire(addTimeBtn, static () => GameManager.instance?.OpenVideo(static () => Current?.AddTime()));
+        ButtonClick.Wire(hintCloseBtn, CloseHintPanel);
+        ButtonClick.Wire(continueBtn, ClosePausePanel);
+        ButtonClick.Wire(pauseRetrunBtn, () =>
         {
             ClosePausePanel();
             PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel);
         });
     }
 
-    private static void Wire(Button? button, Action act)
-    {
-        if (button is null) return;
-        button.OnClick.AddListener(() =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            act();
-        });
-    }
-
     /// <summary>The return and try-again buttons of the clear and game-over stages.</summary>
     public static void WireResultButtons(Button? returnBtn, Button? tryAgainBtn)
     {
-        Wire(returnBtn, static () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
-        Wire(tryAgainBtn, static () => Current?.Init());
+        ButtonClick.Wire(returnBtn, static () => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel));
+        ButtonClick.Wire(tryAgainBtn, static () => Current?.Init());
     }
 
     protected override void OnFrame()

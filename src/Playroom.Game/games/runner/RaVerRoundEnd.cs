@@ -18,14 +18,7 @@ public sealed class RaVerRoundEnd : RaVerRoundFinal
     protected override void OnFirstFrame()
     {
         // The tap on the middle part is this gate's binding of FixOn; clones get fresh click events.
-        var button = mid?.GetComponent<Button>();
-        button?.OnClick.AddListener(OnMidClicked);
-    }
-
-    private void OnMidClicked()
-    {
-        AudioManager.instance?.ButtonClickSoundInvoke();
-        FixOn();
+        ButtonClick.Wire(mid?.GetComponent<Button>(), FixOn);
     }
 
     public override void InitFinal(RaVerFinalType type)

@@ -34,7 +34,7 @@ public sealed class WordsBurstGamePanel : PanelBase
     public SceneObject? backMenuHintPanel;
     public Button? backMenuHintCloseBtn;
     public Button? backMenuHintConfirmBtn;
-    public List<SceneObject> overGameUI = new();
+    public OverlayList overGameUI = new();
 
     private SequenceHandle _lagOpenClear;
 
@@ -54,110 +54,64 @@ public sealed class WordsBurstGamePanel : PanelBase
 
     protected override void OnFirstFrame()
     {
-        Wire(backMenuBtn, OpenBackMenuHintPanel);
-        Wire(restartBtn, OpenRestartConfrimPanel);
-        Wire(restartConfrimBtn, () =>
+        ButtonClick.Wire(backMenuBtn, OpenBackMenuHintPanel);
+        ButtonClick.Wire(restartBtn, OpenRestartConfrimPanel);
+        ButtonClick.Wire(restartConfrimBtn, () =>
         {
             nowLevel?.Init();
             CloseRestartConfrimPanel();
         });
-        Wire(restartCloseBtn, CloseRestartConfrimPanel);
-        Wire(hintBtn, OpenHintPanel);
-        Wire(hintCloseBtn, CloseHintPanel);
-        Wire(hintToAnswerBtn, () => GameManager.instance?.OpenVideo(() =>
+        ButtonClick.Wire(restartCloseBtn, CloseRestartConfrimPanel);
+        ButtonClick.Wire(hintBtn, OpenHintPanel);
+        ButtonClick.Wire(hintCloseBtn, CloseHintPanel);
+        ButtonClick.Wire(hintToAnswerBtn, () => GameManager.instance?.OpenVideo(() =>
         {
             CloseHintPanel();
             OpenAnswerPanel();
         }));
-        Wire(videoAnswerBtn, () => GameManager.instance?.OpenVideo(OpenAnswerPanel));
-        Wire(answerCloseBtn, CloseAnswerPanel);
+        ButtonClick.Wire(videoAnswerBtn, () => GameManager.instance?.OpenVideo(OpenAnswerPanel));
+        ButtonClick.Wire(answerCloseBtn, CloseAnswerPanel);
         // The fade's button is the one that stays silent: the clear sound follows at once.
         clearInvokeBtn?.OnClick.AddListener(() =>
         {
             gameClearPanel?.SetActive(true);
             OpenGameClearPanel();
         });
-        Wire(clearRestartBtn, Init);
-        Wire(clearReturnMenuBtn, ReturnToMenu);
-        Wire(backMenuHintCloseBtn, CloseBackMenuHintPanel);
-        Wire(backMenuHintConfirmBtn, ReturnToMenu);
-    }
-
-    private static void Wire(Button? b, Action act)
-    {
-        if (b is null) return;
-        b.OnClick.AddListener(() =>
-        {
-            AudioManager.instance?.PlaySoundByType(SE_Type.点击音效, false);
-            act();
-        });
+        ButtonClick.Wire(clearRestartBtn, Init);
+        ButtonClick.Wire(clearReturnMenuBtn, ReturnToMenu);
+        ButtonClick.Wire(backMenuHintCloseBtn, CloseBackMenuHintPanel);
+        ButtonClick.Wire(backMenuHintConfirmBtn, ReturnToMenu);
     }
 
     private static void ReturnToMenu() => PanelManager.instance?.OpenPanel(PanelType.LevelMenuPanel);
 
-    private void List(SceneObject? o)
-    {
-        if (o is not null && !overGameUI.Contains(o)) overGameUI.Add(o);
-    }
+    public void OpenRestartConfrimPanel() => overGameUI.Open(restartConfrimPanel);
 
-    private void Unlist(SceneObject? o)
-    {
-        if (o is not null) overGameUI.Remove(o);
-    }
-
-    public void OpenRestartConfrimPanel()
-    {
-        restartConfrimPanel?.SetActive(true);
-        List(restartConfrimPanel);
-    }
-
-    public void CloseRestartConfrimPanel()
-    {
-        restartConfrimPanel?.SetActive(false);
-        Unlist(restartConfrimPanel);
-    }
+    public void CloseRestartConfrimPanel() => overGameUI.Close(restartConfrimPanel);
 
     public void OpenHintPanel()
     {
-        hintPanel?.SetActive(true);
+        overGameUI.Open(hintPanel);
         if (hintPanel?.GetComponent<WordHintView>() is { } view) AudioManager.instance?.SpeakInstruction(view.spokenKey);
         GameManager.instance?.ChangeState(5);
-        List(hintPanel);
     }
 
-    public void CloseHintPanel()
-    {
-        hintPanel?.SetActive(false);
-        Unlist(hintPanel);
-    }
+    public void CloseHintPanel() => overGameUI.Close(hintPanel);
 
-    public void OpenAnswerPanel()
-    {
-        answerPanel?.SetActive(true);
-        List(answerPanel);
-    }
+    public void OpenAnswerPanel() => overGameUI.Open(answerPanel);
 
-    public void CloseAnswerPanel()
-    {
-        answerPanel?.SetActive(false);
-        Unlist(answerPanel);
-    }
+    public void CloseAnswerPanel() => overGameUI.Close(answerPanel);
 
     public void OpenGameClearFade()
     {
         clearInvokeBtn?.Owner.SetActive(true);
-        gameClearFade?.SetActive(true);
+        overGameUI.Open(gameClearFade);
         gameClearPanel?.SetActive(false);
-        List(gameClearFade);
         _lagOpenClear.Stop();
         _lagOpenClear = StartSequence(LagOpenClearPanel());
     }
 
-    public void CloseGameClearFade()
-    {
-        gameClearFade?.SetActive(false);
-        Unlist(gameClearFade);
-    }
+    public void CloseGameClearFade() => overGameUI.Close(gameClearFade);
 
     public void OpenGameClearPanel()
     {
@@ -167,17 +121,9 @@ public sealed class WordsBurstGamePanel : PanelBase
         GameManager.instance?.ChangeState(3);
     }
 
-    public void OpenBackMenuHintPanel()
-    {
-        backMenuHintPanel?.SetActive(true);
-        List(backMenuHintPanel);
-    }
+    public void OpenBackMenuHintPanel() => overGameUI.Open(backMenuHintPanel);
 
-    public void CloseBackMenuHintPanel()
-    {
-        backMenuHintPanel?.SetActive(false);
-        Unlist(backMenuHintPanel);
-    }
+    public void CloseBackMenuHintPanel() => overGameUI.Close(backMenuHintPanel);
 
     public IEnumerator LagOpenClearPanel()
     {

@@ -97,6 +97,9 @@ public sealed partial class ObjectPool : Component
         }
         // A second return would queue the object twice and later hand it out twice at once.
         if (!queue.Contains(obj)) queue.Enqueue(obj);
+        // Returning everything skips the objects' own ReturnPool: a flight left running would carry the idle
+        // copy on, and fight the next launch of it.
+        Runtime.Tweens.KillAll(obj.Owner);
         obj.Owner.SetParent(Owner, keepWorldPosition: true);
         obj.Owner.SetActive(false);
         outDictionary[tag].Remove(obj);
