@@ -108,6 +108,9 @@ public class VoiceTests
         app.Click("RaVerGamePanelBtn");
         const string caption1 = "RaVer/AudioClip/疼疼疼，居然让老娘自己在这生";
         bool heardCaption = false;
+        int voicedFrames = 0;
+        // Under a voice, once the music has had its 50 ms to fall, it stays 12 dB or more under its level.
+        float ducked = AudioManager.instance!.musicLevel * MathF.Pow(10, -12f / 20) + 1e-4f;
         for (int f = 0; f < 60 * 14; f++)
         {
             app.Host.Frame();
@@ -115,6 +118,8 @@ public class VoiceTests
             if (AudioManager.instance!.instructionSource!.IsPlaying) speaking++;
             if (AudioManager.instance.thisSource!.IsPlaying) { speaking++; heardCaption = true; }
             Assert.True(speaking <= 1, $"two voices at once in frame {f}");
+            voicedFrames = speaking == 1 ? voicedFrames + 1 : 0;
+            if (voicedFrames > 4) Assert.True(output.MusicGain <= ducked, $"music at {output.MusicGain} under a voice in frame {f}");
         }
         Assert.True(heardCaption);
         int name = output.Entries.FindIndex(e => e.Clip == VoiceTable.PathOf(VoiceTable.GameName(PanelType.RaVerGamePanel), "zh"));
