@@ -20,6 +20,11 @@ public sealed class CommandLine
     public bool DevTools { get; private set; }
     /// <summary>Hidden benchmark reference: a window that only clears the screen.</summary>
     public bool EmptyWindow { get; private set; }
+    public bool ListLevels { get; private set; }
+    public LevelGame? Game { get; private set; }
+    public int? Level { get; private set; }
+    /// <summary>The progress file asked for; null means the default (see <see cref="ProgressFile"/>).</summary>
+    public string? ProgressPath { get; private set; }
     public string? ScriptPath { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -47,6 +52,11 @@ public sealed class CommandLine
                                 on Windows %APPDATA%\Playroom\prefs.json)
           --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log,
                                 on Windows %LOCALAPPDATA%\Playroom\playroom.log)
+          --progress FILE       players' progress file (default: progress.json beside the preference file;
+                                with --script and no --progress, progress is kept in memory only)
+          --game oneline|paper|words|quiz|runner   open that game once the menu is shown
+          --level N             with --game: play its level N (see --list-levels)
+          --list-levels         print every level, one line each: <game> <n> <title>, the start level marked start
           --seed N              seed the random source and fix the wall clock, so runs repeat
           --host test|desktop|sim   how the host bridge behaves (default test)
           --channel NAME, --age N, --reward on|off, --order on|off   answers of the simulated host (with --host sim)
@@ -81,6 +91,11 @@ public sealed class CommandLine
             error = $"{string.Join(", ", given)} {(given.Count == 1 ? "is an answer" : "are answers")} of the simulated host: add --host sim";
             return null;
         }
+        if (cl.Level is not null && cl.Game is null)
+        {
+            error = "--level needs --game (see --list-levels)";
+            return null;
+        }
         return cl;
     }
 
@@ -105,6 +120,7 @@ public sealed class CommandLine
             case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
             case "--devtools": DevTools = true; return NoValue(name, inline, out error);
             case "--empty-window": EmptyWindow = true; return NoValue(name, inline, out error);
+            case "--list-levels": ListLevels = true; return NoValue(name, inline, out error);
         }
         if (!name.StartsWith("--", StringComparison.Ordinal))
         {
@@ -128,6 +144,19 @@ public sealed class CommandLine
             case "--screenshot": return NonEmpty(name, value, out error, v => ScreenshotPath = v);
             case "--prefs": return NonEmpty(name, value, out error, v => PrefsPath = v);
             case "--log": return NonEmpty(name, value, out error, v => LogPath = v);
+            case "--progress": return NonEmpty(name, value, out error, v => ProgressPath = v);
+            case "--game":
+                if (!LevelCatalog.TryParse(value.ToLowerInvariant(), out var game))
+                {
+                    error = $"--game: '{value}' is not one of {string.Join(", ", LevelCatalog.Games.Select(LevelCatalog.NameOf))}";
+                    return false;
+                }
+                Game = game;
+                return true;
+            case "--level":
+                if (!TryInt(value, 1, 9999, out var level)) { error = $"--level: '{value}' is not a level number (from 1; see --list-levels)"; return false; }
+                Level = level;
+                return true;
             case "--channel": return NonEmpty(name, value, out error, v => Channel = v);
             case "--frames":
                 if (!TryInt(value, 1, int.MaxValue, out var frames)) { error = $"--frames: '{value}' is not a positive whole number"; return false; }
@@ -165,7 +194,13 @@ public sealed class CommandLine
     }
 
     private static bool IsValued(string name) => name is "--script" or "--frames" or "--screenshot" or "--size" or "--prefs"
-        or "--log" or "--seed" or "--host" or "--channel" or "--age" or "--reward" or "--order";
+        or "--log" or "--progress" or "--game" or "--level" or "--seed" or "--host" or "--channel" or "--age" or "--reward" or "--order";
+
+    /// <summary>
+    /// The progress file of this run: the one asked for; none for a play script, so a script meets a new player
+    /// on every run; else the one beside the preference file.
+    /// </summary>
+    public string? ProgressFile => ProgressPath ?? (ScriptPath is null ? ProgressStore.BesidePrefs(PrefsPath) : null);
 
     private static bool NoValue(string name, string? inline, out string? error)
     {

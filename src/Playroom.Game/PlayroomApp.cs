@@ -9,10 +9,22 @@ public static class PlayroomApp
 
     public static AppConfig Config { get; private set; } = new();
 
+    /// <summary>Every game's levels and the level each plays next; read at install.</summary>
+    public static LevelCatalog? Levels { get; private set; }
+
+    /// <summary>Every player's stars and play time; opened at install.</summary>
+    public static ProgressStore? Progress { get; private set; }
+
     public static void Install(Runtime rt, AppConfig config)
     {
         Config = config;
         ResetSingles();
+        Levels = LevelCatalog.Load(rt.Resources);
+        Progress = ProgressStore.Open(config.ProgressPath);
+        // Each game opens at the current player's level: a new player's is the game's original level.
+        foreach (var g in LevelCatalog.Games) Levels.Choose(g, Progress.PlayerLevel(Levels, g));
+        if (config.StartGame is { } game && config.StartLevel is { } level && !Levels.Choose(game, level))
+            Log.Error($"Level {LevelCatalog.NameOf(game)} {level} does not exist; it has levels 1 to {Levels.Count(game)}");
         Scenes.HealthScene.Register(rt);
         Scenes.MainScene.Register(rt);
         rt.AddStartupHook(Health.Initialize);

@@ -24,7 +24,7 @@ public class CommandLineTests
         [
             "--headless", "--fixed-step", "--script", "s.txt", "--frames", "30", "--screenshot", "out/a.png",
             "--size", "720x1280", "--prefs", "p.json", "--log", "l.log", "--seed", "-7", "--host", "sim",
-            "--channel", "store", "--age=6", "--reward", "off", "--order", "ON",
+            "--channel", "store", "--age=6", "--reward", "off", "--order", "ON", "--progress", "g.json", "--list-levels", "--game", "Words", "--level", "3",
         ], out var error)!;
         Assert.Null(error);
         Assert.True(cl.Headless);
@@ -41,6 +41,18 @@ public class CommandLineTests
         Assert.Equal(6, cl.Age);
         Assert.False(cl.Reward);
         Assert.True(cl.Order);
+        Assert.Equal("g.json", cl.ProgressFile);
+        Assert.True(cl.ListLevels);
+        Assert.Equal(LevelGame.Words, cl.Game);
+        Assert.Equal(3, cl.Level);
+    }
+
+    [Fact]
+    public void Progress_is_beside_the_preferences_unless_asked_and_none_for_a_script()
+    {
+        Assert.Equal(Path.GetFullPath(Path.Combine("cfg", "progress.json")), CommandLine.Parse(["--prefs", "cfg/p.json"], out _)!.ProgressFile);
+        Assert.Null(CommandLine.Parse(["--script", "s.txt"], out _)!.ProgressFile);
+        Assert.Equal("g.json", CommandLine.Parse(["--script", "s.txt", "--progress", "g.json"], out _)!.ProgressFile);
     }
 
     [Theory]
@@ -58,6 +70,11 @@ public class CommandLineTests
     [InlineData("--order", "--order")]
     [InlineData("--script --headless", "--script")]
     [InlineData("--headless=yes", "--headless")]
+    [InlineData("--progress", "--progress")]
+    [InlineData("--list-levels=all", "--list-levels")]
+    [InlineData("--game chess", "--game")]
+    [InlineData("--game oneline --level 0", "--level")]
+    [InlineData("--level 3", "--level")]
     [InlineData("--version=2", "--version")]
     public void Bad_arguments_exit_2_naming_the_option(string args, string named)
     {

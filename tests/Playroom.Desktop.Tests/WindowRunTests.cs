@@ -37,6 +37,18 @@ public class WindowRunTests
     }
 
     [SkippableFact]
+    public void The_largest_one_line_board_opens_from_the_command_line_and_shows_its_hint_in_a_window()
+    {
+        NeedDisplay();
+        using var app = new AppProcess();
+        var shot = app.File("board.png");
+        var script = app.WriteScript("wait 0.2\nexpect log changeState2\nexpect shown @点25\nclick @hintBtn\nwait 0.5\nexpect shown @HintLine\n");
+        var r = app.Run(withDisplay: true, "--game", "oneline", "--level", "32", "--script", script, "--screenshot", shot);
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.True(DistinctColours(ReadPng(shot)) > 50, "the screenshot is nearly one colour");
+    }
+
+    [SkippableFact]
     public void A_script_shot_saves_into_a_new_folder_and_a_failed_expectation_exits_3()
     {
         NeedDisplay();

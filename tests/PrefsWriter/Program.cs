@@ -1,7 +1,23 @@
 using Playroom.Engine;
+using Playroom.Game;
 
-// Writes preferences in a tight loop until killed; the crash test kills it mid-write.
+// Writes preferences (or, with --progress, players' progress) in a tight loop until killed; the crash tests
+// kill it mid-write.
 Log.EchoToConsole = false;
+if (args.Length == 2 && args[0] == "--progress")
+{
+    var progress = ProgressStore.Open(args[1]);
+    // Papers lag at most one level behind: start again from there.
+    int from = progress.Current.Levels.TryGetValue(LevelGame.Paper, out var done) ? done.Count : 0;
+    Console.WriteLine("ready");
+    for (int i = from + 1; ; i++)
+    {
+        // Two games move in step: a torn or mixed file would show them apart by more than one level.
+        progress.Record(LevelGame.OneLine, i, 1 + i % 3, true);
+        progress.Record(LevelGame.Paper, i, 1 + i % 3, true);
+    }
+}
+
 var store = new PreferenceStore(args[0]);
 int start = store.GetInt("counter", 0);
 Console.WriteLine("ready");

@@ -23,6 +23,13 @@ public sealed class CommonArt : IAssetGroup
         RoundButton(o, "Common/btn_restart.png", Palette.Grass, RestartGlyph);
         RoundButton(o, "Common/btn_pause.png", Palette.Violet, PauseGlyph);
         RoundButton(o, "Common/btn_hint.png", Palette.Sun, HintGlyph);
+        RoundButton(o, "Common/btn_lock.png", Palette.Violet, LockGlyph);
+        // The parent gate's ring, filled as a pie while the button is held; white so code can tint it.
+        o.Png("Common/gate_ring.png", 256, 256, c =>
+        {
+            using var ring = Draw.Stroke(SKColors.White, 26);
+            c.DrawCircle(128, 128, 112, ring);
+        });
 
         o.Png("Common/icon_video.png", 80, 80, VideoBadge);
         o.Png("Common/switch_on.png", 220, 110, c => Switch(c, true));
@@ -81,6 +88,13 @@ public sealed class CommonArt : IAssetGroup
             .Stroke(Shapes.Line(cx - s, cy - s, cx + s, cy + s), 15)
             .Stroke(Shapes.Line(cx + s, cy - s, cx - s, cy + s), 15);
     }
+
+    private static Glyph LockGlyph(float cx, float cy) => new Glyph()
+        .Stroke(Shapes.Arc(cx, cy - 6, 14, 180, 180), 9)
+        .Stroke(Shapes.Line(cx - 14, cy - 6, cx - 14, cy + 2), 9)
+        .Stroke(Shapes.Line(cx + 14, cy - 6, cx + 14, cy + 2), 9)
+        .Fill(Shapes.RoundRect(cx - 24, cy, cx + 24, cy + 32, 7))
+        .Fill(Shapes.Circle(cx, cy + 15, 5), Palette.Dark(Palette.Violet, 0.2f));
 
     private static Glyph BackGlyph(float cx, float cy) => new Glyph()
         .Stroke(Shapes.Polyline(new(cx + 4, cy - 20), new(cx - 18, cy), new(cx + 4, cy + 20)), 15)

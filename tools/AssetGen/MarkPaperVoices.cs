@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace AssetGen;
 
 /// <summary>
-/// Spoken lines of the paper-marking game: the teaching line, the clear and game-over cheers, and one
-/// line per hint of the authored paper. Spoken from pinyin, so every character is read with its right tone.
+/// Spoken lines of the paper-marking game: the teaching line, the clear and game-over cheers, one line per
+/// hint of the original paper, and the hints of the papers under MarkPaper/Papers/, which write their pinyin
+/// beside the hint ("voice = name", "say = pinyin"). Spoken from pinyin, so every character has its right tone.
 /// </summary>
 public sealed class MarkPaperVoices : IAssetGroup
 {
@@ -39,7 +40,7 @@ public sealed class MarkPaperVoices : IAssetGroup
         Directory.CreateDirectory(tmp);
         try
         {
-            foreach (var (path, pinyin) in Lines)
+            foreach (var (path, pinyin) in Lines.Concat(PaperLines(o.Root)))
             {
                 var raw = Path.Combine(tmp, "raw.wav");
                 var pcm = Path.Combine(tmp, "out.f32");
@@ -56,6 +57,26 @@ public sealed class MarkPaperVoices : IAssetGroup
         finally
         {
             try { Directory.Delete(tmp, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Every "voice" with its "say" in the level papers, in file order.</summary>
+    private static IEnumerable<(string Path, string Pinyin)> PaperLines(string root)
+    {
+        var dir = Path.Combine(root, "MarkPaper", "Papers");
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var file in Directory.GetFiles(dir, "*.txt").Order(StringComparer.Ordinal))
+        {
+            string voice = "";
+            foreach (var raw in File.ReadAllLines(file))
+            {
+                var line = raw.Trim();
+                if (line == "[exercise]") voice = "";
+                else if (line.StartsWith("voice", StringComparison.Ordinal) && line.IndexOf('=') is var eq and > 0 && line[..eq].Trim() == "voice")
+                    voice = line[(eq + 1)..].Trim();
+                else if (line.StartsWith("say", StringComparison.Ordinal) && line.IndexOf('=') is var eq2 and > 0 && line[..eq2].Trim() == "say" && voice.Length > 0)
+                    yield return ("MarkPaper/Voice/" + voice, line[(eq2 + 1)..].Trim());
+            }
         }
     }
 

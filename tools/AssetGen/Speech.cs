@@ -34,7 +34,8 @@ public static class Speech
     private static void Finish(string raw, string outWav, float tempo)
     {
         // Loudness, not peak, is what makes two voices sound equally loud; the limiter keeps the peaks in.
-        Run(null, "sox", raw, "-b", "16", "-c", "1", "-r", Rate.ToString(), outWav,
+        // No dither: the same text gives the same file on every run, so regenerating changes nothing.
+        Run(null, "sox", "-D", raw, "-b", "16", "-c", "1", "-r", Rate.ToString(), outWav,
             "silence", "1", "0.02", "0.5%", "reverse", "silence", "1", "0.02", "0.5%", "reverse",
             "tempo", "-s", tempo.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "norm", "-3", "compand", "0.005,0.1", "6:-70,-70,-40,-30,-20,-14,0,-6", "0", "-90", "0.05",

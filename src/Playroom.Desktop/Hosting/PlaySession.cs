@@ -57,6 +57,18 @@ public sealed class PlaySession
             }
         }
 
+        if (cl.Game is { } game && cl.Level is { } level)
+        {
+            // Checked before the game starts, so a level that does not exist never opens a window's game.
+            var count = LevelCatalog.Load(new Runtime(new RuntimeOptions()).Resources).Count(game);
+            if (level > count)
+            {
+                Log.Error($"--level: {LevelCatalog.NameOf(game)} has levels 1 to {count}, not {level} (see --list-levels)");
+                exitCode = ExitCodes.BadArguments;
+                return null;
+            }
+        }
+
         var host = cl.Host;
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -68,7 +80,11 @@ public sealed class PlaySession
             AudioOutput = audio,
         });
         var activity = host == HostMode.Sim ? new SimHost.SimHost(SimHost.SimHostSettings.From(cl)) : null;
-        PlayroomApp.Install(runtime, new AppConfig { Host = host, Activity = activity });
+        PlayroomApp.Install(runtime, new AppConfig
+        {
+            Host = host, Activity = activity, ProgressPath = cl.ProgressFile, StartGame = cl.Game, StartLevel = cl.Level,
+        });
+
         var frames = cl.Frames ?? (script is null ? defaultFrames : null);
         return new PlaySession(cl, script, frames, runtime);
     }

@@ -33,7 +33,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            CleanStaleTemp(path);
+            AtomicFile.CleanStaleTemp(path);
             if (!File.Exists(path)) return;
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes) { SetAside(path, $"it is {info.Length} bytes"); return; }
@@ -72,25 +72,11 @@ public sealed class PreferenceStore
         }
     }
 
-    private static void CleanStaleTemp(string path)
-    {
-        var tmp = path + ".tmp";
-        try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-
     private static void SetAside(string path, string why)
     {
-        var aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
-        try
-        {
-            File.Move(path, aside);
-            Log.Error($"Preferences file {path} could not be used ({why}); set aside as {aside}; defaults apply");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences file {path} could not be used ({why}) nor set aside ({e.Message}); defaults apply");
-        }
+        var aside = AtomicFile.SetAside(path, out var error);
+        if (aside is not null) Log.Error($"Preferences file {path} could not be used ({why}); set aside as {aside}; defaults apply");
+        else Log.Error($"Preferences file {path} could not be used ({why}) nor set aside ({error}); defaults apply");
     }
 
     /// <summary>The whole number under the key; the default when there is none or the key holds a text (said once).</summary>
@@ -159,23 +145,16 @@ public sealed class PreferenceStore
     {
         WriteCount++;
         if (_path is null) return;
-        var tmp = _path + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(_path, fs =>
             {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    foreach (var (k, v) in _ints) w.WriteNumber(k, v);
-                    foreach (var (k, v) in _strings) w.WriteString(k, v);
-                    w.WriteEndObject();
-                }
-                fs.Flush(true);
-            }
-            File.Move(tmp, _path, true);
+                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
+                w.WriteStartObject();
+                foreach (var (k, v) in _ints) w.WriteNumber(k, v);
+                foreach (var (k, v) in _strings) w.WriteString(k, v);
+                w.WriteEndObject();
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

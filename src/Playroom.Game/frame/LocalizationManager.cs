@@ -145,6 +145,9 @@ public sealed class LocalizationManager
     private static Runtime? _keysFor;
     private static Dictionary<string, string>? _keys;
 
+    /// <summary>The text of <paramref name="key"/>, or <paramref name="fallback"/> (the Chinese text written in code) when the table lacks it.</summary>
+    public string GetValueOr(string key, string fallback) => Has(key) ? GetValue(key) : fallback;
+
     /// <summary>Whether the table has an entry for <paramref name="key"/>.</summary>
     public bool Has(string key) => key is not null && dic1.ContainsKey(key);
 }

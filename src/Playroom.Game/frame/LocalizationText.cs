@@ -2,10 +2,15 @@ using Playroom.Engine;
 
 namespace Playroom.Game;
 
-/// <summary>Shows the text of <see cref="key"/> in the current language on its label, following changes within a frame.</summary>
+/// <summary>
+/// Shows the text of <see cref="key"/> in the current language on its label, following changes within a frame.
+/// A text with {0}, {1}... is filled with <see cref="args"/> (a count the scene knows when it builds the label).
+/// </summary>
 public sealed class LocalizationText : Component
 {
     public string key = " ";
+    public object[]? args;
+    private string? _formatted, _formattedFrom;
     private Text? _label;
     private bool _ready;
 
@@ -35,6 +40,12 @@ public sealed class LocalizationText : Component
         var m = LocalizationManager.GetInstance;
         if (!m.Loaded) return;
         var text = m.GetValue(key);
+        if (args is { Length: > 0 })
+        {
+            // Formatted once per language, not every frame.
+            if (!ReferenceEquals(_formattedFrom, text)) { _formatted = string.Format(text, args); _formattedFrom = text; }
+            text = _formatted!;
+        }
         if (!string.Equals(_label.Content, text, StringComparison.Ordinal)) _label.Content = text;
     }
 }

@@ -54,5 +54,7 @@ public static class MainScene
         }
 
         new SceneObject("EscapeKey").AddComponent<EscapeKey>().canvas = canvas;
+        new SceneObject("PlayTimeClock").AddComponent<PlayTimeClock>();
+        if (cfg.StartGame is { } start) new SceneObject("StartGameOpener").AddComponent<StartGameOpener>().target = StartGameOpener.PanelOf(start);
     }
 }

@@ -59,12 +59,13 @@ public static class MarkPaperScene
 
     private static PaperSheet LoadSheet()
     {
-        var text = Runtime.Current.Resources.LoadText(PaperText);
-        var sheet = text is null ? new PaperSheet() : PaperSheet.Parse(text, PaperText);
+        var path = PlayroomApp.Levels is { } levels ? levels.Paper(levels.Current(LevelGame.Paper)).Path : PaperText;
+        var text = Runtime.Current.Resources.LoadText(path);
+        var sheet = text is null ? new PaperSheet() : PaperSheet.Parse(text, path);
         if (sheet.Exercises.Count == 0)
         {
             // Keeps the game playable with a missing or empty file; the log says why.
-            Log.Error($"{PaperText}: no exercise; using a one-exercise paper");
+            Log.Error($"{path}: no exercise; using a one-exercise paper");
             sheet.Exercises.Add(new PaperSheetExercise { Question = "1 + 1 =", Answer = "2", Right = true, Points = 100, Hint = "1个再添1个。", Final = true });
         }
         return sheet;

@@ -103,6 +103,9 @@ public static class OneLineScene
         level.rowCount = OneLinePuzzle.Rows;
         level.columnCount = OneLinePuzzle.Columns;
         level.linePrefab = RowTemplate(OneLinePuzzle.Columns);
+        level.cellSize = new Vector2(CellWidth, CellHeight);
+        level.cellGap = new Vector2(ColumnGap, RowGap);
+        level.fitSize = new Vector2(BoardWidth - 40, BoardHeight - 40);
         level.pointPrefab = PointTemplate();
         level.pointClip = Ui.Clip(PointSound);
         level.pointSource = area.AddComponent<AudioSource>();

@@ -98,10 +98,10 @@ public static class QuestionPassScene
     {
         var start = Ui.Modal(root, "gameStartPanel", 900, 1080, out var box);
         Ui.Label(box, "title", "算术小测验", 0, -120, 760, 130, 96, Palette.Ink, anchor: Ui.Top);
-        Ui.Label(box, "rules", $"共{QuestionCount}道题，每题5分", 0, 250, 780, 100, 60, Palette.Ink);
+        panel.rulesText = Ui.Label(box, "rules", $"共{QuestionCount}道题，每题5分", 0, 250, 780, 100, 60, Palette.Ink);
         Rule(box, "ruleTrue", "算式对了，点", IconTrue, 120);
         Rule(box, "ruleFalse", "算式错了，点", IconFalse, -20);
-        Ui.Label(box, "timeRule", $"限时{(int)(QuizSeconds / 60)}分钟，加油！", 0, -150, 780, 100, 60, Palette.Ink);
+        panel.timeRuleText = Ui.Label(box, "timeRule", $"限时{(int)(QuizSeconds / 60)}分钟，加油！", 0, -150, 780, 100, 60, Palette.Ink);
         panel.gameStartBtn = Ui.Button(box, "gameStartBtn", Paths.BtnGreen, 0, 150, 480, 180, Ui.Bottom, caption: "开始", captionSize: 84);
         panel.gameStartPanel = start;
     }

@@ -12,6 +12,8 @@ public static class WordsBurstScene
     public const string Background = "WordsBurst/bg";
     public const float CellSize = 190;
     public const float CellGap = 8;
+    /// <summary>The widest a board's frame may be on the 1080-wide canvas.</summary>
+    public const float BoardRoom = 1040;
     public const float CharSize = 120;
     public const string CellPicture = "WordsBurst/ButtonSprites/游戏界面-按钮-";
 
@@ -19,7 +21,7 @@ public static class WordsBurstScene
 
     public static PanelBase Build(SceneObject canvas)
     {
-        var data = WordGridLevelData.Load(WordGridLevelData.DefaultPath);
+        var data = WordGridLevelData.Load(PlayroomApp.Levels is { } levels ? levels.Words(levels.Current(LevelGame.Words)).Path : WordGridLevelData.DefaultPath);
 
         var root = Ui.Full(canvas, nameof(PanelType.WordsBurstGamePanel));
         var panel = root.AddComponent<WordsBurstGamePanel>();
@@ -64,8 +66,11 @@ public static class WordsBurstScene
     {
         int cols = Math.Max(1, data.Columns), rows = Math.Max(1, data.Rows);
         float w = cols * CellSize + (cols - 1) * CellGap, h = rows * CellSize + (rows - 1) * CellGap;
-        Ui.Image(root, "boardFrame", Paths.Panel, 0, -30, w + 48, h + 48);
+        var frame = Ui.Image(root, "boardFrame", Paths.Panel, 0, -30, w + 48, h + 48);
         var boardObj = Ui.Node(root, "nowLevel", 0, -30, w, h);
+        // Six columns are wider than the screen: the whole board shrinks to fit, cells and all.
+        float fit = MathF.Min(1f, BoardRoom / (w + 48));
+        frame.Transform.LocalScale = boardObj.Transform.LocalScale = new Vector3(fit, fit, 1);
         var level = boardObj.AddComponent<WordLevel>();
         level.gamePanel = panel;
         level.columnNum = cols;
@@ -297,7 +302,10 @@ public static class WordsBurstScene
         var pop = panel.gameClearPanel.GetComponent<PopIn>()!;
         for (int i = 0; i < 3; i++)
             pop.targets.Add(Ui.Image(box, $"star_{i + 1}", Paths.Star, -200 + i * 200, 120 + (i == 1 ? 30 : 0), 160, 160).Owner);
-        Ui.Label(box, "text", $"你找到了全部 {data.Words.Count} 个词语！", 0, -60, 800, 90, 52, Palette.Ink);
+        var found = Ui.Label(box, "text", $"你找到了全部 {data.Words.Count} 个词语！", 0, -60, 800, 90, 52, Palette.Ink);
+        var foundText = found.Owner.AddComponent<LocalizationText>();
+        foundText.key = "words_all";
+        foundText.args = new object[] { data.Words.Count };
         panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", Paths.BtnOrange, -200, 130, 360, 140, Ui.Bottom,
             caption: "再玩一次", captionSize: 56);
         panel.clearReturnMenuBtn = Ui.Button(box, "clearReturnMenuBtn", Paths.BtnGreen, 200, 130, 360, 140, Ui.Bottom,

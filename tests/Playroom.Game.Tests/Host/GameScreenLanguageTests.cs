@@ -55,7 +55,7 @@ public class GameScreenLanguageTests
                 if (l is not null)
                 {
                     Assert.True(m.Has(l.key), $"{t.Owner}: key {l.key} is not in the table");
-                    Assert.Equal(m.dic2[l.key], t.Content);
+                    Assert.Equal(l.args is { Length: > 0 } ? string.Format(m.dic2[l.key], l.args) : m.dic2[l.key], t.Content);
                 }
                 else if (!Kept(t)) chinese.Add($"{game}/{t.Owner.Name}: {t.Content}");
             }

@@ -4,14 +4,32 @@ namespace Playroom.Game.Tests.Voice;
 
 public class VoiceTests
 {
-    /// <summary>Every key the game can speak: the table's own, the paper's start and hints, the grid's clues.</summary>
+    /// <summary>Every key the game can speak: the table's own, the papers' start and hints, every grid's clues.</summary>
     private static List<string> AllKeys(AppHost app)
     {
         var keys = new List<string>(VoiceTable.Keys) { VoiceTable.PaperStart };
-        var paper = PaperSheet.Parse(app.Rt.Resources.LoadText("MarkPaper/paper")!);
-        foreach (var e in paper.Exercises) if (e.Voice.Length > 0) keys.Add(VoiceTable.PaperHint(e.Voice));
-        var grid = WordGridLevelData.Load(WordGridLevelData.DefaultPath);
-        foreach (var w in grid.Words) keys.Add(VoiceTable.Clue(w.Sound));
+        var root = app.Rt.Resources.Root;
+        var papers = Directory.GetFiles(Path.Combine(root, "MarkPaper", "Papers"), "*.txt").Prepend(Path.Combine(root, "MarkPaper", "paper.txt"));
+        int hints = 0, clues = 0;
+        foreach (var file in papers)
+            foreach (var e in PaperSheet.Parse(File.ReadAllText(file)).Exercises)
+            {
+                if (e.Voice.Length == 0) continue;
+                keys.Add(VoiceTable.PaperHint(e.Voice));
+                hints++;
+                Assert.True(e.HintEn.Length > 0, $"{file}: the hint {e.Voice} has no English text");
+            }
+        foreach (var file in Directory.GetFiles(Path.Combine(root, "WordsBurst", "Levels"), "*.txt"))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/')[..^4];
+            foreach (var w in WordGridLevelData.Load(rel).Words)
+            {
+                keys.Add(VoiceTable.Clue(w.Sound));
+                clues++;
+                Assert.True(w.ClueEn.Length > 0, $"{rel}: the clue of {w.Text} has no English text");
+            }
+        }
+        Assert.True(hints >= 40 && clues >= 100, $"{hints} hints, {clues} clues");
         return keys;
     }
 

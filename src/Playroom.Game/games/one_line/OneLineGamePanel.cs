@@ -32,6 +32,8 @@ public sealed class OneLineGamePanel : PanelBase
 
     public override void Init()
     {
+        // Before the panel shows: showing it builds the board.
+        if (nowLevel is not null && PlayroomApp.Levels is { } levels) nowLevel.Apply(levels.Puzzle(levels.Current(LevelGame.OneLine)));
         base.Init();
         settleFade?.CloseSettleFade();
         CompletePanelClose();

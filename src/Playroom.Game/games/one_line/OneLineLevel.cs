@@ -35,11 +35,44 @@ public sealed class OneLineLevel : Component
     public AudioClip? pointClip;
     public AudioSource? pointSource;
 
+    /// <summary>A star's cell and the gaps between cells, and the room the board has: bigger boards are scaled to fit.</summary>
+    public Vector2 cellSize = new(250, 260);
+    public Vector2 cellGap = new(60, 40);
+    public Vector2 fitSize = new(940, 1210);
+
     private readonly List<LayoutGroup> _rowLayouts = new();
+    private float _redWidth = -1, _hintWidth = -1;
 
     private OneLineGamePanel? Panel => PanelManager.instance?.oneLineGamePanel as OneLineGamePanel;
 
     protected override void OnActivated() => Init();
+
+    /// <summary>Takes a puzzle's size, pink stars and hint; the board is built from them on the next <see cref="Init"/>.</summary>
+    public void Apply(OneLinePuzzleData puzzle)
+    {
+        rowCount = puzzle.Rows;
+        columnCount = puzzle.Columns;
+        wrongIndexs.Clear();
+        wrongIndexs.AddRange(puzzle.Pink);
+        hintPointQueue.Clear();
+        hintPointQueue.AddRange(puzzle.Hint);
+
+        float rowWidth = columnCount * cellSize.X + (columnCount - 1) * cellGap.X;
+        float height = rowCount * cellSize.Y + (rowCount - 1) * cellGap.Y;
+        if (linePrefab is not null) linePrefab.Transform.SizeDelta = new Vector2(rowWidth, cellSize.Y);
+        float scale = MathF.Min(1f, MathF.Min(fitSize.X / rowWidth, fitSize.Y / height));
+        if (iconArea is not null) iconArea.Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (redLine is not null)
+        {
+            if (_redWidth < 0) _redWidth = redLine.Width;
+            redLine.Width = _redWidth * scale;
+        }
+        if (HintLine is not null)
+        {
+            if (_hintWidth < 0) _hintWidth = HintLine.Width;
+            HintLine.Width = _hintWidth * scale;
+        }
+    }
 
     public void Init()
     {

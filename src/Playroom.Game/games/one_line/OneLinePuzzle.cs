@@ -1,8 +1,8 @@
 namespace Playroom.Game;
 
 /// <summary>
-/// The one puzzle of the single-stroke game, kept apart from the board's code so a designer finds it in one
-/// place: a 4 x 3 grid, point 1 pink, and the path through the eleven yellow stars that the hint shows.
+/// The original puzzle of the single-stroke game, and the board's fallback when "OneLine/levels" cannot be read:
+/// a 4 x 3 grid, point 1 pink, and the path through the eleven yellow stars that the hint shows.
 /// Points are numbered row by row from 1.
 /// </summary>
 public static class OneLinePuzzle

@@ -98,6 +98,7 @@ public sealed class PaperSheet
             case "hint": e.Hint = v; return true;
             case "hint_en": e.HintEn = v; return true;
             case "voice": e.Voice = v; return true;
+            case "say": e.Say = v; return true;
             case "right": return Flag(v, ref e.Right);
             case "move": return Flag(v, ref e.Move);
             case "final": return Flag(v, ref e.Final);

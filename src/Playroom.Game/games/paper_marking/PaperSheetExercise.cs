@@ -19,6 +19,8 @@ public sealed class PaperSheetExercise
     public int ItemCount;
     /// <summary>A spoken hint: a clip name under MarkPaper/Voice/, or empty for none.</summary>
     public string Voice = "";
+    /// <summary>What the voice says, in tone-numbered pinyin: read by the asset tool that speaks it, not by the game.</summary>
+    public string Say = "";
     public bool Move;
     public bool Final;
 }

@@ -11,7 +11,6 @@ namespace Playroom.Game;
 public sealed class QPLevel : Component
 {
     public const string TemplatePath = "QuestionPass/MidQues";
-    public const int PointsPerRight = 5;
     public const float RollTime = 0.3f;
     public const float BlinkStep = 0.06f;
 
@@ -30,6 +29,8 @@ public sealed class QPLevel : Component
     public bool inMoveAnim;
     public bool isClear;
     public int Socre;
+    /// <summary>The step being played: how statements are made and what each is worth.</summary>
+    public QuizLevelData rules = QuizLevelData.Original;
 
     private static readonly Color Red = new(1, 0, 0, 1);
     private static readonly Color White = new(1, 1, 1, 1);
@@ -82,7 +83,7 @@ public sealed class QPLevel : Component
     {
         if (questionPrefab is null || quesParent is null || slot >= quesTransPos.Count) return null;
         var q = Runtime.Instantiate(questionPrefab.Owner, quesParent).GetComponent<QPQuestion>()!;
-        q.Init(slot, quesTransPos[slot]);
+        q.Init(slot, quesTransPos[slot], rules);
         questions.Add(q);
         surplusQuestionNum--;
         return q;
@@ -118,7 +119,7 @@ public sealed class QPLevel : Component
     public void CompleteQuestion(bool answerTrue)
     {
         completeQuestionNum++;
-        if (answerTrue) score += PointsPerRight;
+        if (answerTrue) score += rules.Points;
         if (completeQuestionNum == allQusetionNum)
         {
             StartSequence(OpenGameClearIE());

@@ -20,7 +20,12 @@ public sealed class QPQuestion : Component
     public List<int> nums = new();
     public int result;
 
-    public void Init(int index, Vector3 transPos)
+    /// <summary>Tries at drawing two numbers that suit the step before the last draw is taken as it is.</summary>
+    public const int DrawTries = 60;
+
+    public void Init(int index, Vector3 transPos) => Init(index, transPos, QuizLevelData.Original);
+
+    public void Init(int index, Vector3 transPos, QuizLevelData rules)
     {
         Transform.LocalPosition = transPos;
         transIndex = index;
@@ -30,10 +35,21 @@ public sealed class QPQuestion : Component
 
         answer = ToolsManager.RandomListIndexs(99, 1)[0] >= 50;
         addQues = ToolsManager.RandomListIndexs(99, 1)[0] >= 50;
-        nums.Clear();
-        nums.AddRange(ToolsManager.RandomListIndexs(1, 99, 2));
-        if (nums[0] < nums[1]) (nums[0], nums[1]) = (nums[1], nums[0]);
-        int offset = ToolsManager.RandomListIndexs(1, 10, 1)[0];
+        if (!rules.Add || !rules.Subtract) addQues = rules.Add;
+        for (int tries = 0; ; tries++)
+        {
+            nums.Clear();
+            nums.AddRange(ToolsManager.RandomListIndexs(rules.Min, rules.Max, 2));
+            if (nums[0] < nums[1]) (nums[0], nums[1]) = (nums[1], nums[0]);
+            if (rules.Allows(addQues, nums[0], nums[1])) break;
+            if (tries >= DrawTries)
+            {
+                // Rules so tight that no pair fits keep the last pair; the loader refuses the steps where none can.
+                if (!addQues) break;
+                addQues = false;
+            }
+        }
+        int offset = ToolsManager.RandomListIndexs(rules.WrongMin, rules.WrongMax, 1)[0];
 
         result = addQues ? nums[0] + nums[1] : nums[0] - nums[1];
         if (!answer) result += offset;

@@ -75,8 +75,34 @@ public sealed class QuestionPassGamePanel : PanelBase
     /// <summary>Stars shown for a score: three for the top grade, two for the middle, one to cheer a low one.</summary>
     public static int Stars(int score) => score >= 90 ? 3 : score >= 60 ? 2 : 1;
 
+    /// <summary>The start sub-panel's lines that name the step's count, points and time.</summary>
+    public Text? rulesText;
+    public Text? timeRuleText;
+
+    /// <summary>Takes a step's count, time and statement rules for the next quiz.</summary>
+    public void Apply(QuizLevelData level)
+    {
+        fullTime = level.Seconds;
+        if (nowLevel is not null)
+        {
+            nowLevel.rules = level;
+            nowLevel.allQusetionNum = level.Statements;
+        }
+        var lang = LocalizationManager.GetInstance;
+        if (rulesText is not null)
+            rulesText.Content = string.Format(lang.GetValueOr("quiz_rules", "共{0}道题，每题{1}分"), level.Statements, level.Points);
+        if (timeRuleText is not null)
+        {
+            int s = (int)MathF.Round(level.Seconds);
+            timeRuleText.Content = s % 60 == 0
+                ? string.Format(lang.GetValueOr("quiz_time_min", "限时{0}分钟，加油！"), s / 60)
+                : string.Format(lang.GetValueOr("quiz_time_sec", "限时{0}秒，加油！"), s);
+        }
+    }
+
     public override void Init()
     {
+        if (PlayroomApp.Levels is { } levels) Apply(levels.Quiz(levels.Current(LevelGame.Quiz)));
         base.Init();
         // A sequence left from the quiz before (a time-out during the last blink) must not end this one.
         nowLevel?.StopAllSequences();

@@ -41,6 +41,7 @@ public sealed class RaVerGamePanel : PanelBase
 
     public override void Init()
     {
+        if (inGameObjs is not null && PlayroomApp.Levels is { } levels) Apply(levels.Course(levels.Current(LevelGame.Runner)));
         base.Init();
         // A restart must never leave the game frozen behind a closed panel.
         hintPanel?.SetActive(false);
@@ -57,6 +58,16 @@ public sealed class RaVerGamePanel : PanelBase
         startCountDown = true;
         countDownText?.Owner.SetActive(true);
         _shownSeconds = int.MinValue;
+    }
+
+    /// <summary>Takes a course for the next run, and names its clear power where the panel tells the child.</summary>
+    public void Apply(RaVerCourse course)
+    {
+        inGameObjs?.Apply(course);
+        if (hintPanel?.Find("box/gates")?.GetComponent<Text>() is { } rule)
+            rule.Content = $"遇到选择门，站到左边或右边来选。\n能量到{course.ClearPower}就过关！";
+        if (gameOverObjs?.overPanel?.Find("sub")?.GetComponent<Text>() is { } over)
+            over.Content = $"要有{course.ClearPower}能量才能过关哦";
     }
 
     public void OpenObj(RaVerStage stage)

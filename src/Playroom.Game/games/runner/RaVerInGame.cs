@@ -5,8 +5,9 @@ using Playroom.Engine;
 namespace Playroom.Game;
 
 /// <summary>
-/// The playing stage: five rounds of twelve items (one every 2 s, each on a random lane) and a gate on the
-/// middle lane, the fifth being the end gate; 3 s after the last round the power is judged against 850.
+/// The playing stage: the course's rounds of items (on the original course twelve, one every 2 s), each on a
+/// random lane, each round ending in a gate on the middle lane, the last being the end gate; 3 s after the last
+/// round the power is judged against the course's clear power (850 on the original course).
 /// The avatar follows the finger held on the touch pad and returns to the centre when it lets go.
 /// </summary>
 public sealed class RaVerInGame : RaVerObjBase
@@ -40,13 +41,29 @@ public sealed class RaVerInGame : RaVerObjBase
     public const string TeachClip = "teach";
     public const float ItemGap = 2f, BeforeGate = 1f, AfterGate = 5f, BeforeVerdict = 3f;
 
+    /// <summary>The course being run; <see cref="Apply"/> sets it with its rounds and speed.</summary>
+    public RaVerCourse course = RaVerCourse.Original;
+
     // Waits are read once when yielded, so one object of each length serves every round.
-    private static readonly WaitSeconds WaitItem = new(ItemGap);
+    private WaitSeconds _waitItem = new(ItemGap);
     private static readonly WaitSeconds WaitGate = new(BeforeGate);
     private static readonly WaitSeconds WaitAfterGate = new(AfterGate);
     private static readonly WaitSeconds WaitVerdict = new(BeforeVerdict);
 
     private int _shownLeft = -1, _shownAll = -1;
+
+    /// <summary>Takes a course's items, gates and speed for the next run.</summary>
+    public void Apply(RaVerCourse next)
+    {
+        course = next;
+        roundBox.Clear();
+        roundBox.AddRange(next.Items);
+        roundFinal.Clear();
+        roundFinal.AddRange(next.Gates);
+        if (next.ItemGap != _waitItem.Seconds) _waitItem = new WaitSeconds(next.ItemGap);
+        foreach (var line in new[] { leftLine, midLine, rightLine })
+            if (line is not null) line.flyTime = next.FlyTime;
+    }
 
     public override void Open()
     {
@@ -161,7 +178,7 @@ public sealed class RaVerInGame : RaVerObjBase
         while (eatCopy.Count > 0)
         {
             ShotEat();
-            yield return WaitItem;
+            yield return _waitItem;
         }
         yield return WaitGate;
         ShotFinal();
@@ -231,7 +248,7 @@ public sealed class RaVerInGame : RaVerObjBase
 
     public void OverCheck()
     {
-        var stage = avatar is not null && avatar.power >= RaVerRules.ClearPower ? RaVerStage.GameClear : RaVerStage.GameOver;
+        var stage = avatar is not null && avatar.power >= course.ClearPower ? RaVerStage.GameClear : RaVerStage.GameOver;
         RaVerGamePanel.Current?.OpenObj(stage);
     }
 }

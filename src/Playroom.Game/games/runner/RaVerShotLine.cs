@@ -14,11 +14,14 @@ public sealed class RaVerShotLine : Component
     /// <summary>A steady pace: an eased-out flight would rush at the avatar and leave a child about two seconds to react.</summary>
     public const Ease FlyEase = Ease.Linear;
 
+    /// <summary>Seconds from launch to the avatar: the course's speed.</summary>
+    public float flyTime = FlyTime;
+
     public void ShotEater(RaVerEater shot)
     {
         if (shotPoint is null || targetPoint is null) { Log.Error("RaVerShotLine: lane " + thisDir + " has no points"); return; }
         shot.Transform.Position = shotPoint.Position;
-        shot.DoMoveTo(targetPoint, FlyTime);
+        shot.DoMoveTo(targetPoint, flyTime);
         shot.moveTweener.SetEase(FlyEase);
         shot.scaleTweener = Runtime.Tweens.Scale(shot.Owner, 1f, GrowTime);
     }
@@ -27,7 +30,7 @@ public sealed class RaVerShotLine : Component
     {
         if (shotPoint is null || targetPoint is null) { Log.Error("RaVerShotLine: lane " + thisDir + " has no points"); return; }
         shot.Transform.Position = shotPoint.Position;
-        shot.DoMoveTo(targetPoint, FlyTime);
+        shot.DoMoveTo(targetPoint, flyTime);
         shot.moveTweener.SetEase(FlyEase);
         shot.scaleTweener = Runtime.Tweens.Scale(shot.Owner, 0.9f, GrowTime);
     }

@@ -26,16 +26,13 @@ public sealed class WordHintView : Component
         {
             if (starts[i].isClear) continue;
             var clue = english && i < cluesEn.Count && cluesEn[i].Length > 0 ? cluesEn[i] : i < clues.Count ? clues[i] : "";
-            if (clueText is not null) clueText.Content = clue.Length > 0 ? Text(lang, "words_guess", "猜一猜：") + clue : Text(lang, "words_again", "再找一找吧！");
-            if (startText is not null) startText.Content = string.Format(Text(lang, "words_start_at", "从「{0}」字开始找哦！"), starts[i].wordStr);
+            if (clueText is not null) clueText.Content = clue.Length > 0 ? lang.GetValueOr("words_guess", "猜一猜：") + clue : lang.GetValueOr("words_again", "再找一找吧！");
+            if (startText is not null) startText.Content = string.Format(lang.GetValueOr("words_start_at", "从「{0}」字开始找哦！"), starts[i].wordStr);
             spokenKey = i < sounds.Count && sounds[i].Length > 0 ? VoiceTable.Clue(sounds[i]) : "";
             return;
         }
-        if (clueText is not null) clueText.Content = Text(lang, "words_all_found", "词语全部找到啦！");
+        if (clueText is not null) clueText.Content = lang.GetValueOr("words_all_found", "词语全部找到啦！");
         if (startText is not null) startText.Content = "";
         spokenKey = VoiceTable.WordsAllFound;
     }
-
-    /// <summary>The table's text, or the Chinese one written here when the table lacks it.</summary>
-    private static string Text(LocalizationManager lang, string key, string fallback) => lang.Has(key) ? lang.GetValue(key) : fallback;
 }

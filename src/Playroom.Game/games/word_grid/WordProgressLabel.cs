@@ -22,7 +22,7 @@ public sealed class WordProgressLabel : Component
         if (n == _shown && ReferenceEquals(_language, lang.language)) return;
         _shown = n;
         _language = lang.language;
-        var format = lang.Has("words_progress") ? lang.GetValue("words_progress") : "已找到 {0} / {1} 个词语";
+        var format = lang.GetValueOr("words_progress", "已找到 {0} / {1} 个词语");
         label.Content = string.Format(format, n, totalWords);
     }
 }

@@ -1,0 +1,54 @@
+namespace Playroom.Engine;
+
+/// <summary>
+/// Whole-file writes that a crash cannot tear: the new contents go to a temporary file beside the target,
+/// are flushed to disk, then renamed over it, so readers see the old file or the new one, never a mix.
+/// Also sets aside a file that cannot be used, under a new name, so nothing is overwritten unseen.
+/// </summary>
+public static class AtomicFile
+{
+    public static string TempPath(string path) => path + ".tmp";
+
+    /// <summary>Writes the file through <paramref name="write"/>; IO and permission faults propagate.</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        var tmp = TempPath(path);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            write(fs);
+            fs.Flush(true);
+        }
+        File.Move(tmp, path, true);
+    }
+
+    /// <summary>A temporary file left by a write that a crash cut off holds nothing worth keeping.</summary>
+    public static void CleanStaleTemp(string path)
+    {
+        var tmp = TempPath(path);
+        try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Renames the file to "&lt;path&gt;.corrupt-&lt;time&gt;" (numbered when taken); the new name, or null with
+    /// <paramref name="error"/> when it could not be moved.
+    /// </summary>
+    public static string? SetAside(string path, out string? error)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            error = null;
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+}
