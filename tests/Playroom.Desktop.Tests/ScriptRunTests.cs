@@ -34,6 +34,7 @@ public class ScriptRunTests
     /// <summary>The repo's own scripts in a window, as they stand: one that starts on the menu, one on the notice.</summary>
     [SkippableTheory]
     [InlineData("Playroom.Game.Tests/OneLine/scripts/solve.txt", "")]
+    [InlineData("Playroom.Game.Tests/Feedback/scripts/quiz_wrong_cue.txt", "--seed 1")] // seed 1: the first sum is false
     [InlineData("Playroom.Desktop.Tests/Host/scripts/xiaomi_notice.txt", "--host sim --channel xiaomi")]
     public void Repo_scripts_pass_in_a_window(string script, string hostArgs)
     {

@@ -179,7 +179,7 @@ public static class OneLineScene
         pop.stagger = 0.12f;
         Ui.Label(box, "title", "太棒啦！", 0, -520, 760, 120, 92, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box, "message", "所有黄星星都连起来了", 0, -630, 760, 80, 50, Palette.Ink, anchor: Ui.Top);
-        returnBtn = Ui.Button(box, "completeReturnBtn", Paths.BtnGreen, 0, 130, 440, 150, Ui.Bottom,
+        returnBtn = Ui.Button(box, "completeReturnBtn", ButtonRole.Home, 0, 130, 440, 150, Ui.Bottom,
             caption: "返回", captionSize: 62, back: true);
         return complete;
     }
@@ -188,9 +188,9 @@ public static class OneLineScene
     {
         var pause = Ui.Modal(root, "pausePanel", 820, 900, out var box, y: 20);
         Ui.Label(box, "title", "休息一下", 0, -120, 700, 120, 84, Palette.Ink, anchor: Ui.Top);
-        close = Ui.Button(box, "pauseCloseBtn", Paths.BtnGreen, 0, 110, 500, 150, caption: "继续玩", captionSize: 60, back: true);
-        restart = Ui.Button(box, "pauseRestartBtn", Paths.BtnOrange, 0, -70, 500, 150, caption: "重新画", captionSize: 60);
-        leave = Ui.Button(box, "pauseReturnBtn", Paths.BtnBlue, 0, -250, 500, 150, caption: "回到菜单", captionSize: 60);
+        close = Ui.Button(box, "pauseCloseBtn", ButtonRole.Close, 0, 110, 500, 150, caption: "继续玩", captionSize: 60, back: true);
+        restart = Ui.Button(box, "pauseRestartBtn", ButtonRole.PlayAgain, 0, -70, 500, 150, caption: "重新画", captionSize: 60);
+        leave = Ui.Button(box, "pauseReturnBtn", ButtonRole.Leave, 0, -250, 500, 150, caption: "回到菜单", captionSize: 60);
         return pause;
     }
 }

@@ -20,7 +20,8 @@ public class RunTests
         r.Until(() =>
         {
             now.Clear();
-            foreach (var c in r.Game.poolObjsTrans!.Owner.Children)
+            // The end gate flies in front of the figure, under a parent of its own.
+            foreach (var c in r.Game.poolObjsTrans!.Owner.Children.Concat(r.Game.endGateTrans!.Owner.Children))
                 if (c.ActiveSelf && !c.IsDestroyed) now.Add(c);
             foreach (var c in now)
                 if (!shown.Contains(c))
