@@ -32,6 +32,7 @@ public sealed class Monkey : IDisposable
     private readonly Queue<string> _recent = new();
     private readonly string? _assetRoot;
     private readonly Func<AppConfig>? _config;
+    private readonly bool _keepLevel;
     private readonly Func<string, bool>? _alsoAllowed;
     private HeadlessHost _host = null!;
     private int _event;
@@ -43,10 +44,12 @@ public sealed class Monkey : IDisposable
     /// <param name="alsoAllowed">Error lines that this soak expects besides the app's own (the bad input's log line).</param>
     /// <param name="prefsFile">What the preference file holds before the first start; null for none.</param>
     /// <param name="config">Makes each start's settings (a simulated host, say); null for test mode.</param>
+    /// <param name="keepLevel">Leave the level strip and the next-level button alone, so every game stays at its level.</param>
     public Monkey(int seed, PanelType? focus = null, string? assetRoot = null, Func<string, bool>? alsoAllowed = null, byte[]? prefsFile = null,
-                  Func<AppConfig>? config = null)
+                  Func<AppConfig>? config = null, bool keepLevel = false)
     {
         _config = config;
+        _keepLevel = keepLevel;
         _rng = new Random(seed);
         _focus = focus;
         _assetRoot = assetRoot;
@@ -83,6 +86,14 @@ public sealed class Monkey : IDisposable
         PlayroomApp.Launch(_host.Runtime);
         for (int i = 0; i < 600 && !MenuShown(); i++) Frame();
         if (!MenuShown()) _report.AddFault("the level menu did not open after a start", _event);
+        if (_keepLevel)
+        {
+            // No tap of any kind reaches them: every game stays at the level it opened with.
+            _buttons.Clear();
+            Runtime.FindComponents(_buttons, includeInactive: true);
+            foreach (var b in _buttons)
+                if (b.Owner.Name is "levelsBtn" or "nextLevelBtn") b.Interactable = false;
+        }
         _timeBefore = Runtime.Time.TimeSinceStart;
         _prefsWrites = -1;
     }

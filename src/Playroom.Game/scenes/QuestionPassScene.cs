@@ -71,7 +71,13 @@ public static class QuestionPassScene
 
         BuildStart(root, panel);
         BuildHint(root, panel);
-        BuildClear(root, panel);
+        BuildClear(root, panel, out var next);
+
+        // Under the hint button, beside the score: the top bar itself is full.
+        var levels = LevelStripView.LevelsButton(play, -100, -255, 130, Ui.TopRight);
+        var gameLevel = LevelStripView.Build(root, LevelGame.Quiz, PanelType.QuestionPassGamePanel, levels, pauseTime: true);
+        gameLevel.nextLevelBtn = next;
+        panel.gameLevel = gameLevel;
         return panel;
     }
 
@@ -126,9 +132,9 @@ public static class QuestionPassScene
         Ui.Image(row, "icon", icon, 250, 0, 130, 130);
     }
 
-    private static void BuildClear(SceneObject root, QuestionPassGamePanel panel)
+    private static void BuildClear(SceneObject root, QuestionPassGamePanel panel, out Button next)
     {
-        var clear = Ui.Modal(root, "gameClearPanel", 920, 1100, out var box);
+        var clear = Ui.Modal(root, "gameClearPanel", 920, 1260, out var box);
         Ui.Label(box, "title", "小测结束", 0, -110, 700, 120, 90, Palette.Ink, anchor: Ui.Top);
         for (int i = 0; i < 3; i++)
         {
@@ -141,7 +147,8 @@ public static class QuestionPassScene
         panel.clearTopText = Ui.Label(box, "clearTopText", "0", 0, -555, 600, 200, 190, ScoreInk, anchor: Ui.Top,
             outline: Palette.White, outlineWidth: 6);
         panel.clearUnderText = Ui.Label(box, "clearUnderText", "", 0, -745, 820, 170, 64, Palette.Ink, anchor: Ui.Top);
-        panel.clearReStartBtn = Ui.Button(box, "clearReStartBtn", Paths.BtnGreen, -200, 140, 380, 160, Ui.Bottom,
+        next = LevelStripView.NextButton(box, 0, 320, 480, 160, Ui.Bottom, 64);
+        panel.clearReStartBtn = Ui.Button(box, "clearReStartBtn", Paths.BtnBlue, -200, 140, 380, 160, Ui.Bottom,
             caption: "再来一次", captionSize: 64);
         panel.clearReturnBtn = Ui.Button(box, "clearReturnBtn", Paths.BtnOrange, 200, 140, 380, 160, Ui.Bottom,
             caption: "返回", captionSize: 64, back: true);

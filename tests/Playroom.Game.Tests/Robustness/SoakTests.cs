@@ -29,7 +29,7 @@ public sealed class SoakTests
     public void A_random_player_cannot_break_a_game_at_another_level(LevelGame game, int level, int seed)
     {
         var panel = StartGameOpener.PanelOf(game);
-        using var monkey = new Monkey(seed, panel, config: () => new AppConfig { StartGame = game, StartLevel = level });
+        using var monkey = new Monkey(seed, panel, config: () => new AppConfig { StartGame = game, StartLevel = level }, keepLevel: true);
         var report = monkey.Run(3000);
         Assert.True(report.Faults.Count == 0, report.ToString());
         Assert.True(report.PanelsVisited.GetValueOrDefault(panel.ToString()) > 1000, report.ToString());

@@ -38,6 +38,10 @@ public sealed class QuestionPassGamePanel : PanelBase
     public Button? hintBtn;
     /// <summary>Three stars on the clear sub-panel, lit by the grade.</summary>
     public List<Image> gradeStars = new();
+    public GameLevel? gameLevel;
+
+    /// <summary>A quiz graded this well or better is cleared.</summary>
+    public const int PassScore = 60;
 
     /// <summary>A "+5" that floats up from the score after a right judgement.</summary>
     public Text? scoreGainText;
@@ -107,6 +111,7 @@ public sealed class QuestionPassGamePanel : PanelBase
         surplusTime = fullTime;
         isComplete = false;
         gameStartPanel?.SetActive(true);
+        gameLevel?.Started();
     }
 
     protected override void OnCreated()
@@ -188,6 +193,7 @@ public sealed class QuestionPassGamePanel : PanelBase
         if (clearUnderText is not null) clearUnderText.Content = Grade(score);
         int lit = Stars(score);
         for (int i = 0; i < gradeStars.Count; i++) gradeStars[i].Color = i < lit ? Color.White : StarOff;
+        if (score >= PassScore) gameLevel?.Cleared(lit);
     }
 
     public void CloseGameClearPanel() => gameClearPanel?.SetActive(false);
