@@ -52,10 +52,10 @@ public sealed class GameLevel : Component
         return stars;
     }
 
-    /// <summary>Lights the first <paramref name="lit"/> stars; the others stay pale, so the child sees what is left.</summary>
+    /// <summary>Shows the first <paramref name="lit"/> stars over their pale slots, so the child sees what is left.</summary>
     public static void Light(List<Image> row, int lit)
     {
-        for (int i = 0; i < row.Count; i++) row[i].Color = i < lit ? Color.White : StarOff;
+        for (int i = 0; i < row.Count; i++) row[i].Owner.SetActive(i < lit);
     }
 
     /// <summary>Starts level <paramref name="n"/> in this panel from scratch.</summary>

@@ -79,15 +79,21 @@ public static class LevelStripView
         return level;
     }
 
-    /// <summary>Three stars side by side around (<paramref name="x"/>, <paramref name="y"/>), the middle one a little higher.</summary>
+    /// <summary>
+    /// Three star places side by side around (<paramref name="x"/>, <paramref name="y"/>), the middle one a little
+    /// higher: pale slots always shown ("slot_1" to "slot_3"), the stars earned over them ("star_1" to "star_3",
+    /// shown by <see cref="GameLevel.Light"/>). Returns the earned stars.
+    /// </summary>
     public static List<Image> StarRow(SceneObject parent, string name, float x, float y, float size, float gap, Vector2? anchor = null)
     {
         var row = Ui.Node(parent, name, x, y, size * 3 + gap * 2, size * 1.2f, anchor);
         var list = new List<Image>();
         for (int i = 0; i < 3; i++)
         {
-            var s = Ui.Image(row, "star_" + (i + 1), Paths.Star, (i - 1) * (size + gap), i == 1 ? size * 0.12f : 0, size, size);
-            s.Color = GameLevel.StarOff;
+            float sx = (i - 1) * (size + gap), sy = i == 1 ? size * 0.12f : 0;
+            Ui.Image(row, "slot_" + (i + 1), Paths.Star, sx, sy, size, size, color: GameLevel.StarOff);
+            var s = Ui.Image(row, "star_" + (i + 1), Paths.Star, sx, sy, size, size);
+            s.Owner.SetActive(false);
             list.Add(s);
         }
         return list;

@@ -73,8 +73,9 @@ public static class QuestionPassScene
         BuildHint(root, panel);
         BuildClear(root, panel, out var next);
 
-        // Under the hint button, beside the score: the top bar itself is full.
-        var levels = LevelStripView.LevelsButton(play, -100, -255, 130, Ui.TopRight);
+        // Under the hint button, beside the score (the top bar itself is full), and in front of the start
+        // sub-panel, so a level can be chosen before the clock starts.
+        var levels = LevelStripView.LevelsButton(root, -100, -255, 130, Ui.TopRight);
         var gameLevel = LevelStripView.Build(root, LevelGame.Quiz, PanelType.QuestionPassGamePanel, levels, pauseTime: true);
         gameLevel.nextLevelBtn = next;
         panel.gameLevel = gameLevel;

@@ -304,13 +304,8 @@ public static class WordsBurstScene
         panel.gameClearPanel = Ui.Modal(fade, "gameClearPanel", 880, 1000, out var box, title: "过关啦！", dim: false);
         var pop = panel.gameClearPanel.GetComponent<PopIn>()!;
         // The stars earned: all three found alone, fewer with the hint or the answer.
-        stars = new List<Image>();
-        for (int i = 0; i < 3; i++)
-        {
-            var star = Ui.Image(box, $"star_{i + 1}", Paths.Star, -200 + i * 200, 190 + (i == 1 ? 30 : 0), 160, 160);
-            stars.Add(star);
-            pop.targets.Add(star.Owner);
-        }
+        stars = LevelStripView.StarRow(box, "clearStars", 0, 180, 160, 40);
+        pop.targets.Add(box.Find("clearStars")!);
         Ui.Label(box, "text", $"你找到了全部 {data.Words.Count} 个词语！", 0, 20, 800, 90, 52, Palette.Ink);
         next = LevelStripView.NextButton(box, 0, 300, 480, 150, Ui.Bottom);
         panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", Paths.BtnOrange, -200, 120, 360, 140, Ui.Bottom,
