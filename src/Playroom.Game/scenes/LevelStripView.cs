@@ -38,7 +38,8 @@ public static class LevelStripView
         level.panel = panelType;
 
         int count = Math.Max(1, PlayroomApp.Levels?.Count(game) ?? 1);
-        int cols = count > 16 ? 6 : count > 9 ? 4 : 3;
+        // Five across at most: a tile stays big enough for a small finger and its three stars.
+        int cols = count > 16 ? 5 : count > 9 ? 4 : 3;
         int rows = (count + cols - 1) / cols;
         float tileW = MathF.Min(250, (GridWidth - (cols - 1) * TileGap) / cols);
         float tileH = MathF.Min(tileW + 10, 200);
@@ -62,17 +63,17 @@ public static class LevelStripView
 
         var grid = Ui.Node(box, "levels", 0, -200 - gridH / 2, GridWidth, gridH, Ui.Top);
         float left = -GridWidth / 2 + tileW / 2 + (GridWidth - (cols * tileW + (cols - 1) * TileGap)) / 2;
-        float starSize = MathF.Min(52, tileW / 3.4f);
+        float starSize = MathF.Min(48, tileW / 4.2f);
         for (int i = 0; i < count; i++)
         {
             int r = i / cols, c = i % cols;
             float x = left + c * (tileW + TileGap), y = gridH / 2 - tileH / 2 - r * (tileH + TileGap);
             var tile = Ui.Button(grid, "Level_" + (i + 1), Paths.BtnBlue, x, y, tileW, tileH);
-            var number = Ui.Label(tile.Owner, "number", (i + 1).ToString(), 0, tileH * 0.12f, tileW, tileH * 0.55f,
-                MathF.Min(78, tileH * 0.45f), Palette.White, outline: Palette.Outline, outlineWidth: 4);
+            var number = Ui.Label(tile.Owner, "number", (i + 1).ToString(), 0, tileH * 0.14f, tileW, tileH * 0.5f,
+                MathF.Min(76, tileH * 0.4f), Palette.White, outline: Palette.Outline, outlineWidth: 4);
             number.Wrap = false;
             strip.tiles.Add(tile);
-            strip.tileStars.Add(StarRow(tile.Owner, "stars", 0, -tileH * 0.24f, starSize, starSize * 0.05f));
+            strip.tileStars.Add(StarRow(tile.Owner, "stars", 0, -tileH * 0.2f, starSize, starSize * 0.08f));
         }
         level.strip = strip;
         sub.SetActive(false);

@@ -37,7 +37,7 @@ public static class RaVerScene
         BuildPausePanel(root, panel);
 
         // Under the pause button: the top bar itself is full.
-        var levels = LevelStripView.LevelsButton(root, 100, -235, 110, Ui.TopLeft);
+        var levels = LevelStripView.LevelsButton(root, 100, -240, 120, Ui.TopLeft);
         var gameLevel = LevelStripView.Build(root, LevelGame.Runner, PanelType.RaVerGamePanel, levels, pauseTime: true);
         gameLevel.clearStars = panel.finishAnimObjs.stars;
         gameLevel.nextLevelBtn = panel.finishAnimObjs.nextLevelBtn;

@@ -58,7 +58,7 @@ public static class WordsBurstScene
         BuildAnswer(root, panel, data);
         BuildClear(root, panel, data, out var stars, out var next);
 
-        var levelsBtn = LevelStripView.LevelsButton(root, -285, -110, 140, Ui.TopRight);
+        var levelsBtn = LevelStripView.LevelsButton(root, -262, -110, 130, Ui.TopRight);
         var gameLevel = LevelStripView.Build(root, LevelGame.Words, PanelType.WordsBurstGamePanel, levelsBtn, panel.overGameUI);
         gameLevel.clearStars = stars;
         gameLevel.nextLevelBtn = next;
