@@ -70,12 +70,12 @@ public static class QuestionPassScene
         Ui.Label(panel.falseBtn.Owner, "Text", "错", 0, 62, 200, 90, 72, Color.White, anchor: Ui.Bottom, outline: Palette.Outline);
 
         BuildStart(root, panel);
+        // Under the hint button, beside the score (the top bar itself is full), and in front of the start
+        // sub-panel, so a level can be chosen before the clock starts; the hint and clear sub-panels cover it.
+        var levels = LevelStripView.LevelsButton(root, -100, -255, 130, Ui.TopRight);
         BuildHint(root, panel);
         BuildClear(root, panel, out var next);
 
-        // Under the hint button, beside the score (the top bar itself is full), and in front of the start
-        // sub-panel, so a level can be chosen before the clock starts.
-        var levels = LevelStripView.LevelsButton(root, -100, -255, 130, Ui.TopRight);
         var gameLevel = LevelStripView.Build(root, LevelGame.Quiz, PanelType.QuestionPassGamePanel, levels, pauseTime: true);
         gameLevel.nextLevelBtn = next;
         panel.gameLevel = gameLevel;
