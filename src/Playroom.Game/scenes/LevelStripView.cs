@@ -50,6 +50,8 @@ public static class LevelStripView
         var title = Ui.Label(box, "title", Title, 0, -100, BoxWidth - 260, 110, 76, Palette.Ink, anchor: Ui.Top);
         Keyed(title, TitleKey);
         var close = Ui.Button(box, "levelsCloseBtn", Paths.BtnClose, -90, -90, 130, 130, Ui.TopRight, back: true);
+        // The strip is in front of everything of its game whenever it is open, result screens too.
+        close.GetComponent<BackButton>()!.Priority = 2;
 
         var strip = root.AddComponent<LevelStrip>();
         strip.level = level;
