@@ -8,7 +8,7 @@ public class ScriptRunTests
                 "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
 
     private static string RepoScript(string relative) =>
-        Path.Combine(AppProcess.RepositoryRoot, "tests", "Playroom.Game.Tests", relative);
+        Path.Combine(AppProcess.RepositoryRoot, "tests", relative);
 
     [Theory]
     [InlineData("frames 2\nclick @exitBtn\nframes 2\nexpect shown @LevelMenuPanel\n", new string[0], "line 3", "the app quit before this line ran")]
@@ -33,8 +33,9 @@ public class ScriptRunTests
 
     /// <summary>The repo's own scripts in a window, as they stand: one that starts on the menu, one on the notice.</summary>
     [SkippableTheory]
-    [InlineData("OneLine/scripts/solve.txt", "")]
-    [InlineData("Host/scripts/xiaomi_notice.txt", "--host sim --channel xiaomi")]
+    [InlineData("Playroom.Game.Tests/OneLine/scripts/solve.txt", "")]
+    [InlineData("Playroom.Game.Tests/Feedback/scripts/quiz_wrong_cue.txt", "--seed 1")] // seed 1: the first sum is false
+    [InlineData("Playroom.Desktop.Tests/Host/scripts/xiaomi_notice.txt", "--host sim --channel xiaomi")]
     public void Repo_scripts_pass_in_a_window(string script, string hostArgs)
     {
         NeedDisplay();

@@ -61,19 +61,51 @@ public class WindowBadInputTests
     }
 
     [SkippableTheory]
-    [InlineData("64x64")]
-    [InlineData("4000x3000")]
-    [InlineData("2000x100")]
-    public void Tiny_and_huge_windows_draw_the_whole_menu(string size)
+    [InlineData(64, 64)]
+    [InlineData(4000, 3000)]
+    [InlineData(2000, 100)]
+    [InlineData(1200, 4000)]
+    public void Tiny_and_huge_windows_draw_the_whole_menu(int width, int height)
     {
         NeedDisplay();
         using var app = new AppProcess();
         var shot = app.File("shot.png");
-        var r = app.Run(withDisplay: true, "--frames", "20", "--size", size, "--screenshot", shot);
+        var r = app.Run(withDisplay: true, "--frames", "20", "--size", $"{width}x{height}", "--screenshot", shot);
         Assert.True(r.ExitCode == 0, r.Output);
         using var fs = File.OpenRead(shot);
         var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlue);
-        var parts = size.Split('x');
-        Assert.Equal((int.Parse(parts[0]), int.Parse(parts[1])), (img.Width, img.Height));
+        Assert.Equal((width, height), (img.Width, img.Height));
+
+        // The portrait canvas, as large as fits and centred; bars of one colour around it.
+        float scale = MathF.Min(width / 1080f, height / 1920f);
+        float cw = 1080 * scale, ch = 1920 * scale;
+        float left = (width - cw) / 2, top = (height - ch) / 2;
+        var bar = Playroom.Desktop.Hosting.PlayroomWindow.BarColor;
+        int Pixel(int x, int y) { int i = (y * width + x) * 3; return img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]; }
+        int barRgb = bar.R << 16 | bar.G << 8 | bar.B;
+        const int Edge = 2; // filtering blurs the canvas border by a pixel or so
+
+        int wrongBar = 0, bars = 0;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                bool outside = x < left - Edge || x >= left + cw + Edge || y < top - Edge || y >= top + ch + Edge;
+                if (!outside) continue;
+                bars++;
+                if (Pixel(x, y) != barRgb) wrongBar++;
+            }
+        Assert.True(wrongBar == 0, $"{wrongBar} of {bars} pixels beside the canvas are not the bar colour");
+
+        // Inside, the menu reaches every edge of the canvas: sky at the top, grass at the bottom, no bar colour.
+        int x0 = (int)MathF.Ceiling(left) + Edge, x1 = (int)(left + cw) - 1 - Edge;
+        int y0 = (int)MathF.Ceiling(top) + Edge, y1 = (int)(top + ch) - 1 - Edge;
+        int barInside = 0, border = 0;
+        for (int x = x0; x <= x1; x++) { border += 2; if (Pixel(x, y0) == barRgb) barInside++; if (Pixel(x, y1) == barRgb) barInside++; }
+        for (int y = y0; y <= y1; y++) { border += 2; if (Pixel(x0, y) == barRgb) barInside++; if (Pixel(x1, y) == barRgb) barInside++; }
+        Assert.True(barInside == 0, $"{barInside} of {border} pixels along the canvas border are bar-coloured: the menu does not fill the canvas");
+        int cx = (int)(left + cw / 2);
+        int sky = Pixel(cx, y0), grass = Pixel(cx, y1);
+        Assert.True((sky & 0xFF) > (sky >> 16 & 0xFF), $"the top of the canvas is #{sky:X6}, not sky");
+        Assert.True((grass >> 8 & 0xFF) > (grass >> 16 & 0xFF) && (grass >> 8 & 0xFF) > (grass & 0xFF), $"the bottom of the canvas is #{grass:X6}, not grass");
     }
 }

@@ -137,6 +137,29 @@ public class TimeTests
     }
 
     [Fact]
+    public void Shake_swings_within_its_amplitude_and_leaves_the_object_where_it_was_even_when_restarted()
+    {
+        var (host, _) = Setup();
+        var tw = host.Runtime.Tweens;
+        var o = new SceneObject("o");
+        o.Transform.LocalPosition = new Vector3(40, 10, 0);
+        tw.Shake(o, new Vector2(20, 0), 0.3f);
+        float most = 0;
+        for (int i = 0; i < 9; i++)
+        {
+            host.Frames(1);
+            Assert.Equal(10f, o.Transform.LocalPosition.Y, 3);
+            most = MathF.Max(most, MathF.Abs(o.Transform.LocalPosition.X - 40));
+        }
+        Assert.InRange(most, 8, 20);
+        // Restarted mid-swing, as a child tapping again would: it still comes back to 40, not to where it was thrown.
+        tw.Shake(o, new Vector2(20, 0), 0.3f);
+        host.Seconds(0.5f);
+        Assert.Equal(new Vector3(40, 10, 0), o.Transform.LocalPosition);
+        Assert.Equal(0, tw.Count);
+    }
+
+    [Fact]
     public void Triggers_report_started_once_then_ongoing_and_stop_at_time_scale_zero()
     {
         var (host, _) = Setup();

@@ -57,6 +57,36 @@ public class FrameTests
         File.Delete(prefs);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(7, 1)]
+    [InlineData(1, 255)]
+    public void A_stored_switch_is_on_only_when_it_is_1_and_is_written_back_as_1_or_0(int voice, int sound)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), "playroom-switch-" + Guid.NewGuid().ToString("N"), "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
+        File.WriteAllText(prefs, $"{{\"voiceSwtich\": {voice}, \"soundSwtich\": {sound}}}");
+        try
+        {
+            using var app = new AppHost(prefs);
+            bool voiceOn = voice == 1, soundOn = sound == 1;
+            var gm = GameManager.instance!;
+            Assert.Equal((voiceOn, soundOn), (gm.voiceSwtich, gm.soundSwtich));
+            Assert.Equal((voiceOn ? 1 : 0, soundOn ? 1 : 0), (app.Rt.Prefs.GetInt("voiceSwtich", -9), app.Rt.Prefs.GetInt("soundSwtich", -9)));
+            Assert.Equal(voiceOn, app.Obj("voiceOn").ActiveSelf);
+            Assert.Equal(!voiceOn, app.Obj("voiceOff").ActiveSelf);
+            Assert.Equal(soundOn, app.Obj("soundOn").ActiveSelf);
+            Assert.Equal(!soundOn, app.Obj("soundOff").ActiveSelf);
+            Assert.Equal(voiceOn ? 1 : 0, app.Audio.Count("play", "Audio/BGM/bgm1"));
+            app.Play("click @settingBtn");
+            Assert.Equal(soundOn ? 1 : 0, app.Audio.Count("oneshot", "Audio/SE/click"));
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(prefs)!, true); }
+    }
+
     [Fact]
     public void A_switch_stored_as_a_text_is_logged_and_the_default_applies()
     {

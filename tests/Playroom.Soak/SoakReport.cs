@@ -12,10 +12,20 @@ public sealed class SoakReport
     public readonly Dictionary<string, int> Actions = new();
     public readonly Dictionary<string, int> PanelsVisited = new();
 
-    public void AddFault(string what, int eventIndex)
+    private readonly HashSet<string> _kinds = new();
+
+    /// <summary>Keeps the first of each kind of fault (its text with the numbers left out), with what led to it.</summary>
+    public void AddFault(string what, int eventIndex, string? context = null)
     {
-        foreach (var f in Faults) if (f.EndsWith(what, StringComparison.Ordinal)) return;
-        Faults.Add($"event {eventIndex}: {what}");
+        if (!_kinds.Add(Kind(what))) return;
+        Faults.Add($"event {eventIndex}: {what}" + (context is null ? "" : $" (after {context})"));
+    }
+
+    private static string Kind(string what)
+    {
+        var sb = new System.Text.StringBuilder(what.Length);
+        foreach (var c in what) if (!char.IsAsciiDigit(c)) sb.Append(c);
+        return sb.ToString();
     }
 
     public override string ToString() =>

@@ -18,9 +18,20 @@ public sealed class CommonArt : IAssetGroup
             WideButton(o, $"Common/btn_{name}.png", color);
 
         RoundButton(o, "Common/btn_close.png", Palette.Coral, CloseGlyph);
-        RoundButton(o, "Common/btn_back.png", Palette.Sky, BackGlyph);
-        RoundButton(o, "Common/btn_home.png", Palette.Orange, HomeGlyph);
-        RoundButton(o, "Common/btn_restart.png", Palette.Grass, RestartGlyph);
+        // One colour and one icon per meaning, the same on the round buttons, the icons of the wide ones and in
+        // every game: leave coral with the back arrow, home blue with the house, play again orange with the
+        // circle arrow, close (resume, got it) and next green with the tick and the forward arrow. Nothing that
+        // loses what the child did is green.
+        RoundButton(o, "Common/btn_back.png", Palette.Coral, BackGlyph);
+        RoundButton(o, "Common/btn_home.png", Palette.Sky, HomeGlyph);
+        RoundButton(o, "Common/btn_restart.png", Palette.Orange, RestartGlyph);
+        RoundButton(o, "Common/btn_ok.png", Palette.Grass, OkGlyph);
+        RoundButton(o, "Common/btn_next.png", Palette.Grass, NextGlyph);
+        Icon(o, "Common/icon_leave.png", BackGlyph);
+        Icon(o, "Common/icon_home.png", HomeGlyph);
+        Icon(o, "Common/icon_again.png", RestartGlyph);
+        Icon(o, "Common/icon_ok.png", OkGlyph);
+        Icon(o, "Common/icon_next.png", NextGlyph);
         RoundButton(o, "Common/btn_pause.png", Palette.Violet, PauseGlyph);
         RoundButton(o, "Common/btn_hint.png", Palette.Sun, HintGlyph);
         RoundButton(o, "Common/btn_lock.png", Palette.Violet, LockGlyph);
@@ -82,6 +93,17 @@ public sealed class CommonArt : IAssetGroup
         });
     }
 
+    /// <summary>A button's icon alone, to stand left of its caption on a wide button.</summary>
+    private static void Icon(AssetOutput o, string path, Func<float, float, Glyph> glyph) =>
+        o.Png(path, 100, 100, c => glyph(50, 50).Draw(c, 4.5f, null, 3));
+
+    private static Glyph OkGlyph(float cx, float cy) => new Glyph()
+        .Stroke(Shapes.Polyline(new(cx - 22, cy + 1), new(cx - 6, cy + 17), new(cx + 23, cy - 16)), 15);
+
+    private static Glyph NextGlyph(float cx, float cy) => new Glyph()
+        .Stroke(Shapes.Polyline(new(cx - 4, cy - 20), new(cx + 18, cy), new(cx - 4, cy + 20)), 15)
+        .Stroke(Shapes.Line(cx + 16, cy, cx - 22, cy), 15);
+
     private static Glyph CloseGlyph(float cx, float cy)
     {
         const float s = 19;
@@ -118,7 +140,7 @@ public sealed class CommonArt : IAssetGroup
 
     private static Glyph HomeGlyph(float cx, float cy) => new Glyph()
         .Fill(Shapes.House(cx, cy + 2, 64))
-        .Fill(Shapes.RoundRect(cx - 7, cy + 8, cx + 7, cy + 29, 5), Palette.Dark(Palette.Orange, 0.15f));
+        .Fill(Shapes.RoundRect(cx - 7, cy + 8, cx + 7, cy + 29, 5), Palette.Dark(Palette.Sky, 0.25f));
 
     private static Glyph RestartGlyph(float cx, float cy)
     {

@@ -32,7 +32,7 @@ public sealed class MarkPaperArt : IAssetGroup
         o.Png("MarkPaper/stroke_line.png", 420, 90, MarkerLine);
         o.Png("MarkPaper/heart.png", 104, 94, c => Heart(c, 52, 48, 44, false));
         o.Png("MarkPaper/heart_broken.png", 230, 210, c => Heart(c, 115, 108, 96, true));
-        o.Png("MarkPaper/score_box.png", 270, 130, ScoreBox);
+        o.Png("MarkPaper/score_box.png", 320, 130, ScoreBox);
         o.Png("MarkPaper/bubble.png", 200, 130, Bubble);
         o.Slice("MarkPaper/bubble.png", 64, 64, 64, 64);
         o.Png("MarkPaper/hand.png", 230, 230, Hand);
@@ -193,11 +193,12 @@ public sealed class MarkPaperArt : IAssetGroup
 
     private static void ScoreBox(SKCanvas c)
     {
-        var card = Shapes.RoundRect(new SKRect(8, 8, 262, 120), 36);
+        // The slot on the right is wide enough for a full score of 100 at the size the score is written.
+        var card = Shapes.RoundRect(new SKRect(8, 8, 312, 120), 36);
         Draw.Shadow(c, card, 5, 4);
         Draw.Outlined(c, card, Palette.White, 5);
         using var inner = Draw.Stroke(Palette.Alpha(TeacherRed, 0.5f), 4);
-        c.DrawRoundRect(new SKRect(132, 18, 252, 110), 26, 26, inner);
+        c.DrawRoundRect(new SKRect(142, 18, 302, 110), 26, 26, inner);
     }
 
     private static void Bubble(SKCanvas c)

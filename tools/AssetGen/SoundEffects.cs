@@ -16,6 +16,25 @@ public sealed class SoundEffects : IAssetGroup
         o.Wav("Audio/SE/fail.wav", Fail(), Rate);
         o.Wav("Audio/SE/eat.wav", Eat(), Rate);
         o.Wav("Audio/SE/event.wav", Event(), Rate);
+        o.Wav("Audio/SE/miss.wav", Miss(), Rate);
+    }
+
+    /// <summary>
+    /// The answer to a step that did not count: one short, round, quiet "bup" that dips a little, softer and
+    /// shorter than the wrong-answer boops, so a child hears "not there" rather than "no!".
+    /// </summary>
+    private static float[] Miss()
+    {
+        var b = Synth.Buffer(0.2, Rate);
+        double phase = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            double t = (double)i / Rate;
+            phase += Synth.Hz(69) * (1 - 0.12 * Synth.Smooth(t / 0.12)) / Rate; // A4 dipping a little
+            double s = 0.85 * Synth.Sine(phase) + 0.15 * Synth.Triangle(phase);
+            b[i] = (float)(s * Synth.Adsr(t, 0.1, 0.006, 0.04, 0.6, 0.09));
+        }
+        return Finish(b, -10);
     }
 
     private static float[] Click()

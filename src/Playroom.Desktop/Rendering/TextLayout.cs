@@ -94,6 +94,8 @@ public sealed class TextLayout
                 if (Measure(font, s, lineStart, next - lineStart) > maxWidth) break;
                 cut = next;
             }
+            // Even a forced break keeps closing punctuation with its character: it may stick out a little.
+            while (cut < tokenEnd && IsClosing(s[cut])) cut++;
             AddLine(font, s, lineStart, cut);
             added = true;
             lineStart = pos = cut;

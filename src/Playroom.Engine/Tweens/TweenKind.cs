@@ -11,4 +11,5 @@ internal enum TweenKind
     Fill,
     GroupAlpha,
     Float,
+    Shake,
 }

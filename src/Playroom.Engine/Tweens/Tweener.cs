@@ -82,6 +82,27 @@ public sealed class Tweener
         return h;
     }
 
+    /// <summary>
+    /// Shakes the object side to side about where it stands, <paramref name="amplitude"/> at most, dying away
+    /// over <paramref name="duration"/>, and leaves it where it was. A shake started while another runs on the
+    /// same object puts it back first, so repeated shakes never walk it away.
+    /// </summary>
+    public TweenHandle Shake(SceneObject target, Vector2 amplitude, float duration)
+    {
+        foreach (var t in _active)
+        {
+            if (t.Done || t.Kind != TweenKind.Shake || t.Target != target) continue;
+            if (t.Started) Write(t, t.From);
+            t.Done = true;
+        }
+        var h = Add(TweenKind.Shake, target, new Vector4(amplitude, 0, 0), duration);
+        _active[^1].Ease = Ease.Linear;
+        return h;
+    }
+
+    /// <summary>The shake's offset at <paramref name="x"/> (0 to 1): three and a half swings, fading, back to 0 at the end.</summary>
+    internal static float ShakeAt(float x) => x >= 1 ? 0 : MathF.Sin(x * MathF.PI * 7) * (1 - x);
+
     /// <summary>Stops every tween on the object (its own values, not its children's).</summary>
     public void KillAll(SceneObject target)
     {
@@ -95,7 +116,7 @@ public sealed class Tweener
         switch (t.Kind)
         {
             case TweenKind.Scale: return new Vector4(tr.LocalScale, 0);
-            case TweenKind.LocalPosition: return new Vector4(tr.LocalPosition, 0);
+            case TweenKind.LocalPosition: case TweenKind.Shake: return new Vector4(tr.LocalPosition, 0);
             case TweenKind.WorldPosition: return new Vector4(tr.Position, 0);
             case TweenKind.AnchoredPosition: return new Vector4(tr.AnchoredPosition, 0, 0);
             case TweenKind.Color: { var c = t.Graphic!.Color; return new Vector4(c.R, c.G, c.B, c.A); }
@@ -112,7 +133,7 @@ public sealed class Tweener
         switch (t.Kind)
         {
             case TweenKind.Scale: tr.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
-            case TweenKind.LocalPosition: tr.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenKind.LocalPosition: case TweenKind.Shake: tr.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
             case TweenKind.WorldPosition: tr.Position = new Vector3(v.X, v.Y, v.Z); break;
             case TweenKind.AnchoredPosition: tr.AnchoredPosition = new Vector2(v.X, v.Y); break;
             case TweenKind.Color: t.Graphic!.Color = new Color(v.X, v.Y, v.Z, v.W); break;
@@ -138,7 +159,7 @@ public sealed class Tweener
     {
         if (t.Target.IsDestroyed) return;
         if (!t.Started) { t.From = Read(t); t.Started = true; }
-        Write(t, t.To);
+        Write(t, t.Kind == TweenKind.Shake ? t.From : t.To);
         var cb = t.OnComplete;
         t.OnComplete = null;
         if (cb is not null)
@@ -160,8 +181,9 @@ public sealed class Tweener
             if (!t.Started) { t.From = Read(t); t.Started = true; }
             t.Elapsed += dt;
             float x = t.Duration <= 0 || t.Elapsed >= t.Duration - 1e-5f ? 1 : t.Elapsed / t.Duration;
-            float k = Evaluate(t.Ease, x);
-            var v = Vector4.Lerp(t.From, t.To, k);
+            var v = t.Kind == TweenKind.Shake
+                ? t.From + t.To * ShakeAt(x)
+                : Vector4.Lerp(t.From, t.To, Evaluate(t.Ease, x));
             try { Write(t, v); }
             catch (Exception e) { Log.Fault("tween", e); t.Done = true; continue; }
             if (x < 1) continue;

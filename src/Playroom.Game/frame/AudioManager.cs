@@ -16,7 +16,7 @@ public sealed class AudioManager : Component
     public List<AudioSource> voiceSourceList = new();
     public AudioClip? Click_SE, true_SE, wrong_SE, gameClear_SE;
     public AudioClip? OneLine_BG_BGM, MarkPaper_BG_BGM, WordsBurst_BG_BGM;
-    public AudioClip? fail_SE, eat_SE, event_SE;
+    public AudioClip? fail_SE, eat_SE, event_SE, miss_SE;
     public AudioSource? thisSource;
 
     private static bool SoundOn => GameManager.instance?.soundSwtich ?? true;
@@ -38,6 +38,7 @@ public sealed class AudioManager : Component
         SE_Dic.Add(SE_Type.哪吒失败, fail_SE);
         SE_Dic.Add(SE_Type.哪吒事件音, event_SE);
         SE_Dic.Add(SE_Type.哪吒道具音, eat_SE);
+        SE_Dic.Add(SE_Type.轻提示音, miss_SE);
 
         thisSource = Owner.AddComponent<AudioSource>();
         thisSource.PlayOnEnable = false;

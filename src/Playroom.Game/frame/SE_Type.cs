@@ -10,4 +10,6 @@ public enum SE_Type
     哪吒失败 = 4,
     哪吒道具音 = 5,
     哪吒事件音 = 6,
+    /// <summary>The soft answer to a step that does not count (<see cref="MissCue"/>).</summary>
+    轻提示音 = 7,
 }

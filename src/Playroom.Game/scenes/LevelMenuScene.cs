@@ -83,8 +83,8 @@ public static class LevelMenuScene
         Row(box, "soundRow", Paths.IconSound, "音效", 90, out var soundOn, out var soundOff);
         Row(box, "voiceRow", Paths.IconMusic, "音乐", -110, out var voiceOn, out var voiceOff);
 
-        var close = Ui.Button(box, "closeSettingBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight, back: true);
-        var ok = Ui.Button(box, "okBtn", Paths.BtnGreen, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
+        var close = Ui.Button(box, "closeSettingBtn", ButtonRole.Close, -30, -30, 130, 130, Ui.TopRight, back: true);
+        var ok = Ui.Button(box, "okBtn", ButtonRole.Close, 0, 110, 360, 140, Ui.Bottom, caption: "好的", captionSize: 60);
         Keyed(ok.Owner.Find("Text")!.GetComponent<Text>()!, "settings_ok");
 
         panel.settingPanel = settings;

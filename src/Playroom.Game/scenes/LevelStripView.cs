@@ -49,7 +49,7 @@ public static class LevelStripView
         var sub = Ui.Modal(root, "levelStrip", BoxWidth, boxH, out var box, y: 0);
         var title = Ui.Label(box, "title", Title, 0, -100, BoxWidth - 260, 110, 76, Palette.Ink, anchor: Ui.Top);
         Keyed(title, TitleKey);
-        var close = Ui.Button(box, "levelsCloseBtn", Paths.BtnClose, -90, -90, 130, 130, Ui.TopRight, back: true);
+        var close = Ui.Button(box, "levelsCloseBtn", ButtonRole.Close, -90, -90, 130, 130, Ui.TopRight, back: true);
         // The strip is in front of everything of its game whenever it is open, result screens too.
         close.GetComponent<BackButton>()!.Priority = 2;
 
@@ -105,7 +105,7 @@ public static class LevelStripView
     /// <summary>The clear sub-panel's main button: on to the next level.</summary>
     public static Button NextButton(SceneObject box, float x, float y, float w, float h, Vector2? anchor = null, float captionSize = 60)
     {
-        var b = Ui.Button(box, "nextLevelBtn", Paths.BtnGreen, x, y, w, h, anchor, caption: NextCaption, captionSize: captionSize);
+        var b = Ui.Button(box, "nextLevelBtn", ButtonRole.Next, x, y, w, h, anchor, caption: NextCaption, captionSize: captionSize);
         if (b.Owner.Find("Text") is { } caption) caption.AddComponent<LocalizationText>().key = NextKey;
         return b;
     }

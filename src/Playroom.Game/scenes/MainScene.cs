@@ -26,6 +26,7 @@ public static class MainScene
         audio.fail_SE = Ui.Clip(Paths.SeFail);
         audio.eat_SE = Ui.Clip(Paths.SeEat);
         audio.event_SE = Ui.Clip(Paths.SeEvent);
+        audio.miss_SE = Ui.Clip(Paths.SeMiss);
         audio.OneLine_BG_BGM = Ui.Clip(Paths.Bgm1);
         audio.MarkPaper_BG_BGM = Ui.Clip(Paths.Bgm2);
         audio.WordsBurst_BG_BGM = Ui.Clip(Paths.Bgm3);

@@ -133,11 +133,11 @@ public static class MarkPaperScene
         var badge = Ui.Image(ex, "num", Art + "num_badge", -w / 2 + 62, line, 88, 88);
         Ui.Caption(badge.Owner, "Text", number.ToString(), 50, Color.White);
 
-        float qSize = tall ? 54 : 84;
+        float qSize = tall ? 50 : 84;
         var q = Ui.Label(ex, "question", d.Question, -90, line, 560, 110, qSize, PaperInk, TextAlign.Left);
         q.ShrinkToFit = true;
         if (d.Detail.Length > 0)
-            Ui.Label(ex, "detail", d.Detail, -120, line - 120, 420, 110, 92, PaperInk);
+            Ui.Label(ex, "detail", d.Detail, -120, line - 120, 420, 110, 88, PaperInk);
         if (d.ItemCount > 0)
         {
             // The row stays left of the answer box however many things there are to count.
@@ -176,7 +176,7 @@ public static class MarkPaperScene
 
     private static void BuildTopBar(SceneObject root, MarkPaperGamePanel panel)
     {
-        panel.returnBtn = Ui.Button(root, "returnBtn", Paths.BtnBack, 100, -100, 150, 150, Ui.TopLeft, back: true);
+        panel.returnBtn = Ui.Button(root, "returnBtn", ButtonRole.Leave, 100, -100, 150, 150, Ui.TopLeft, back: true);
 
         var hearts = Ui.Node(root, "hearts", -160, -100, 360, 120, Ui.Top);
         // Pale slots stay where hearts were lost, so the child sees how many are gone.
@@ -185,9 +185,10 @@ public static class MarkPaperScene
         for (int i = 0; i < 3; i++)
             panel.healList.Add(Ui.Image(hearts, "heart" + (i + 1), Art + "heart", -115 + i * 115, 0, 104, 94));
 
-        var scoreBox = Ui.Image(root, "scoreBox", Art + "score_box", 170, -100, 270, 130, Ui.Top);
-        Ui.Label(scoreBox.Owner, "scoreLabel", "得分", -62, 0, 110, 70, 42, PaperInk);
-        panel.scoreText = Ui.Label(scoreBox.Owner, "scoreText", "0", 55, 2, 130, 100, 72, TeacherRed);
+        // The score writes inside the slot on the right of its box (x 142..302 of 320), "100" included.
+        var scoreBox = Ui.Image(root, "scoreBox", Art + "score_box", 185, -100, 320, 130, Ui.Top);
+        Ui.Label(scoreBox.Owner, "scoreLabel", "得分", -82, 0, 110, 70, 42, PaperInk);
+        panel.scoreText = Ui.Label(scoreBox.Owner, "scoreText", "0", 62, 1, 136, 92, 68, TeacherRed);
 
         var hint = Ui.Button(root, "hintBtn", Paths.BtnHint, -100, -100, 150, 150, Ui.TopRight);
         panel.hintBtn = hint;
@@ -285,7 +286,7 @@ public static class MarkPaperScene
         Ui.Label(box, "title", "小提示", 0, -170, 600, 100, 70, PaperInk, anchor: Ui.Top);
         var text = Ui.Label(box, "hintPanelText", "", 0, 20, 720, 240, 56, PaperInk);
         text.ShrinkToFit = true;
-        var close = Ui.Button(box, "hintCloseBtn", Paths.BtnGreen, 0, 110, 380, 140, Ui.Bottom, caption: "知道了", captionSize: 60, back: true);
+        var close = Ui.Button(box, "hintCloseBtn", ButtonRole.Close, 0, 110, 380, 140, Ui.Bottom, caption: "知道了", captionSize: 60, back: true);
         panel.hintPanel = sub;
         panel.hintPanelText = text;
         panel.hintCloseBtn = close;
@@ -298,8 +299,8 @@ public static class MarkPaperScene
         Ui.Image(box, "brokenHeart", Art + "heart_broken", 0, 30, 230, 210, Ui.Top);
         Ui.Label(box, "title", "爱心用完啦", 0, -200, 700, 110, 76, PaperInk, anchor: Ui.Top);
         Ui.Label(box, "line", "再仔细看看题目吧！", 0, -295, 700, 80, 52, Color.Hex("6B6485"), anchor: Ui.Top);
-        panel.reStartBtn = Ui.Button(box, "reStartBtn", Paths.BtnOrange, 100, 120, 440, 150, Ui.Bottom, caption: "再来一次", captionSize: 60);
-        panel.gameOverMenuBtn = Ui.Button(box, "gameOverMenuBtn", Paths.BtnHome, -240, 120, 150, 150, Ui.Bottom, back: true);
+        panel.reStartBtn = Ui.Button(box, "reStartBtn", ButtonRole.PlayAgain, 100, 120, 440, 150, Ui.Bottom, caption: "再来一次", captionSize: 60);
+        panel.gameOverMenuBtn = Ui.Button(box, "gameOverMenuBtn", ButtonRole.Home, -240, 120, 150, 150, Ui.Bottom, back: true);
         panel.gameOverPanel = sub;
     }
 
@@ -312,8 +313,8 @@ public static class MarkPaperScene
         Ui.Label(box, "scoreLabel", "这张试卷得了", -60, -320, 400, 90, 52, Color.Hex("6B6485"), anchor: Ui.Top);
         panel.clearScoreText = Ui.Label(box, "clearScoreText", "0", 220, -315, 220, 130, 104, TeacherRed, anchor: Ui.Top);
         stars = LevelStripView.StarRow(box, "clearStars", 0, -475, 100, 24, Ui.Top);
-        panel.backToMenuBtn = Ui.Button(box, "backToMenuBtn", Paths.BtnBlue, -200, 120, 340, 150, Ui.Bottom, caption: "回到菜单", captionSize: 56, back: true);
-        next = LevelStripView.NextButton(box, 200, 120, 340, 150, Ui.Bottom);
+        panel.backToMenuBtn = Ui.Button(box, "backToMenuBtn", ButtonRole.Home, -200, 120, 360, 150, Ui.Bottom, caption: "回到菜单", captionSize: 54, back: true);
+        next = LevelStripView.NextButton(box, 200, 120, 360, 150, Ui.Bottom);
         panel.clearSource = sub.AddComponent<AudioSource>();
         panel.gameClearPanel = sub;
     }

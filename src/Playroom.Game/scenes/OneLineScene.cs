@@ -188,7 +188,7 @@ public static class OneLineScene
         Ui.Label(box, "title", "太棒啦！", 0, -520, 760, 120, 92, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box, "message", "所有黄星星都连起来了", 0, -630, 760, 80, 50, Palette.Ink, anchor: Ui.Top);
         stars = LevelStripView.StarRow(box, "clearStars", 0, -735, 100, 24, Ui.Top);
-        returnBtn = Ui.Button(box, "completeReturnBtn", Paths.BtnBlue, -200, 130, 340, 150, Ui.Bottom,
+        returnBtn = Ui.Button(box, "completeReturnBtn", ButtonRole.Home, -200, 130, 360, 150, Ui.Bottom,
             caption: "返回", captionSize: 62, back: true);
         next = LevelStripView.NextButton(box, 200, 130, 340, 150, Ui.Bottom, 62);
         return complete;
@@ -198,9 +198,9 @@ public static class OneLineScene
     {
         var pause = Ui.Modal(root, "pausePanel", 820, 900, out var box, y: 20);
         Ui.Label(box, "title", "休息一下", 0, -120, 700, 120, 84, Palette.Ink, anchor: Ui.Top);
-        close = Ui.Button(box, "pauseCloseBtn", Paths.BtnGreen, 0, 110, 500, 150, caption: "继续玩", captionSize: 60, back: true);
-        restart = Ui.Button(box, "pauseRestartBtn", Paths.BtnOrange, 0, -70, 500, 150, caption: "重新画", captionSize: 60);
-        leave = Ui.Button(box, "pauseReturnBtn", Paths.BtnBlue, 0, -250, 500, 150, caption: "回到菜单", captionSize: 60);
+        close = Ui.Button(box, "pauseCloseBtn", ButtonRole.Close, 0, 110, 500, 150, caption: "继续玩", captionSize: 60, back: true);
+        restart = Ui.Button(box, "pauseRestartBtn", ButtonRole.PlayAgain, 0, -70, 500, 150, caption: "重新画", captionSize: 60);
+        leave = Ui.Button(box, "pauseReturnBtn", ButtonRole.Leave, 0, -250, 500, 150, caption: "回到菜单", captionSize: 60);
         return pause;
     }
 }

@@ -16,6 +16,13 @@ public static class Paths
     public const string BtnBack = "Common/btn_back";
     public const string BtnHome = "Common/btn_home";
     public const string BtnRestart = "Common/btn_restart";
+    public const string BtnOk = "Common/btn_ok";
+    public const string BtnNext = "Common/btn_next";
+    public const string IconLeave = "Common/icon_leave";
+    public const string IconHome = "Common/icon_home";
+    public const string IconAgain = "Common/icon_again";
+    public const string IconOk = "Common/icon_ok";
+    public const string IconNext = "Common/icon_next";
     public const string BtnPause = "Common/btn_pause";
     public const string BtnHint = "Common/btn_hint";
     public const string IconVideo = "Common/icon_video";
@@ -32,6 +39,7 @@ public static class Paths
     public const string SeFail = "Audio/SE/fail";
     public const string SeEat = "Audio/SE/eat";
     public const string SeEvent = "Audio/SE/event";
+    public const string SeMiss = "Audio/SE/miss";
     public const string Bgm1 = "Audio/BGM/bgm1";
     public const string Bgm2 = "Audio/BGM/bgm2";
     public const string Bgm3 = "Audio/BGM/bgm3";

@@ -41,13 +41,13 @@ public static class QuestionPassScene
         var play = Ui.Full(root, "playObjs");
         panel.playObjs = play;
 
-        panel.returnBtn = Ui.Button(play, "returnBtn", Paths.BtnBack, 100, -100, 150, 150, Ui.TopLeft, back: true);
+        panel.returnBtn = Ui.Button(play, "returnBtn", ButtonRole.Leave, 100, -100, 150, 150, Ui.TopLeft, back: true);
         panel.hintBtn = Ui.Button(play, "hintBtn", Paths.BtnHint, -100, -100, 150, 150, Ui.TopRight);
 
         var timeBadge = Ui.Image(play, "timeBadge", Badge, 0, -100, 620, 130, Ui.Top);
         Ui.Image(timeBadge.Owner, "clockIcon", Clock, 75, 0, 110, 110, Ui.Center with { X = 0 });
         panel.surplusTimeText = Ui.Label(timeBadge.Owner, "surplusTimeText", QuestionPassGamePanel.TimeCaption + "02:00",
-            45, 0, 480, 110, 62, Palette.Ink);
+            45, 0, 480, 110, 58, Palette.Ink);
 
         var scoreBadge = Ui.Image(play, "scoreBadge", Badge, 0, -250, 460, 120, Ui.Top);
         Ui.Image(scoreBadge.Owner, "scoreStar", Paths.Star, 70, 0, 96, 96, Ui.Center with { X = 0 });
@@ -62,6 +62,10 @@ public static class QuestionPassScene
         level.allQusetionNum = QuestionCount;
         level.quesTransPos = new List<Vector3>();
         for (int slot = 0; slot < 5; slot++) level.quesTransPos.Add(new Vector3(0, (2 - slot) * SlotSpacing, 0));
+        var miss = Ui.Image(board.Owner, "missMark", IconFalse, 380, 20, 130, 130).Owner;
+        miss.AddComponent<PopIn>().fade = false;
+        miss.SetActive(false);
+        level.missMark = miss;
         panel.nowLevel = level;
 
         panel.trueBtn = Ui.Button(play, "trueBtn", BtnTrue, -255, 255, 420, 330, Ui.Bottom);
@@ -120,7 +124,7 @@ public static class QuestionPassScene
         Ui.Label(box, "intro", "看中间最大的算式，\n算一算它对不对。", 0, 200, 800, 190, 60, Palette.Ink);
         Example(box, "exampleTrue", "3+4=7", IconTrue, 20);
         Example(box, "exampleFalse", "3+4=9", IconFalse, -130);
-        panel.closeHintBtn = Ui.Button(box, "closeHintBtn", Paths.BtnGreen, 0, 140, 460, 170, Ui.Bottom,
+        panel.closeHintBtn = Ui.Button(box, "closeHintBtn", ButtonRole.Close, 0, 140, 460, 170, Ui.Bottom,
             caption: "知道了", captionSize: 76, back: true);
         panel.hintPanel = hint;
     }
@@ -145,13 +149,13 @@ public static class QuestionPassScene
             panel.gradeStars.Add(star);
         }
         Ui.Label(box, "scoreCaption", "你的得分", 0, -420, 600, 80, 56, Palette.Ink, anchor: Ui.Top);
-        panel.clearTopText = Ui.Label(box, "clearTopText", "0", 0, -555, 600, 200, 190, ScoreInk, anchor: Ui.Top,
+        panel.clearTopText = Ui.Label(box, "clearTopText", "0", 0, -555, 600, 200, 160, ScoreInk, anchor: Ui.Top,
             outline: Palette.White, outlineWidth: 6);
-        panel.clearUnderText = Ui.Label(box, "clearUnderText", "", 0, -745, 820, 170, 64, Palette.Ink, anchor: Ui.Top);
+        panel.clearUnderText = Ui.Label(box, "clearUnderText", "", 0, -745, 820, 170, 60, Palette.Ink, anchor: Ui.Top);
         next = LevelStripView.NextButton(box, 0, 320, 480, 160, Ui.Bottom, 64);
-        panel.clearReStartBtn = Ui.Button(box, "clearReStartBtn", Paths.BtnBlue, -200, 140, 380, 160, Ui.Bottom,
-            caption: "再来一次", captionSize: 64);
-        panel.clearReturnBtn = Ui.Button(box, "clearReturnBtn", Paths.BtnOrange, 200, 140, 380, 160, Ui.Bottom,
+        panel.clearReStartBtn = Ui.Button(box, "clearReStartBtn", ButtonRole.PlayAgain, -210, 140, 400, 160, Ui.Bottom,
+            caption: "再来一次", captionSize: 62);
+        panel.clearReturnBtn = Ui.Button(box, "clearReturnBtn", ButtonRole.Home, 210, 140, 400, 160, Ui.Bottom,
             caption: "返回", captionSize: 64, back: true);
         panel.gameClearPanel = clear;
     }

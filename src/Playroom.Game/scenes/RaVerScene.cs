@@ -12,6 +12,7 @@ public static class RaVerScene
     public const string Sprites = "RaVer/Sprites/";
     public const float FullTime = 180f;
     public const float AvatarY = -560f;
+    private static readonly Color IceFlash = new(0.4f, 0.78f, 1f, 0f);
 
     // Lanes start close together at the horizon and spread toward the bottom edge.
     public const float HorizonY = 260f, TargetY = -1090f, LaunchX = 110f, TargetX = 430f;
@@ -122,6 +123,8 @@ public static class RaVerScene
         game.poolObjsTrans = objs.Transform;
 
         game.avatar = BuildAvatar(stage);
+        // After the figure: the end gate's "all of them" button passes over it and must stay in sight and in reach.
+        game.endGateTrans = Ui.Full(stage, "endGateTrans").Transform;
 
         // Below the bottom edge: an item leaves the screen before it is taken back.
         var back = Ui.Node(stage, "returnLine", 0, -1100, 1400, 40);
@@ -168,6 +171,8 @@ public static class RaVerScene
         avatar.bangBangTang = Ui.Image(o, "bangBangTang", Sprites + "棒棒糖", -135, 130, 120, 120).Owner;
         var pill = Ui.Image(o, "powerPill", Paths.Panel, 0, 290, 300, 86, color: new Color(1, 1, 1, 0.9f));
         avatar.powerNumberText = Ui.Label(pill.Owner, "powerNumberText", "妖气：0", 0, 2, 290, 80, 52, RaVerAvatar.YColor, outline: Palette.White, outlineWidth: 3);
+        avatar.missFlash = Ui.Image(o, "missFlash", Sprites + "glow", 0, 80, 380, 380, color: IceFlash);
+        avatar.missShake = pill.Owner;
         return avatar;
     }
 
@@ -232,9 +237,9 @@ public static class RaVerScene
         panel.AddComponent<PopIn>();
         Ui.Label(panel, "title", title, 0, top + 10, 760, 120, titleSize, titleColor, outline: Palette.White, outlineWidth: 6);
         Ui.Label(panel, "sub", line, 0, top - 110, 760, 80, lineSize, Palette.Ink);
-        returnBtn = Ui.Button(panel, "returnBtn", Paths.BtnBlue, -195, buttons, 340, 150, caption: "返回", captionSize: 60, back: true);
+        returnBtn = Ui.Button(panel, "returnBtn", ButtonRole.Home, -205, buttons, 380, 150, caption: "返回", captionSize: 60, back: true);
         returnBtn.GetComponent<BackButton>()!.Priority = 1; // Escape leaves the result, not pause
-        tryAgainBtn = Ui.Button(panel, "tryAgainBtn", withNext ? Paths.BtnOrange : Paths.BtnGreen, 195, buttons, 340, 150, caption: again, captionSize: 60);
+        tryAgainBtn = Ui.Button(panel, "tryAgainBtn", ButtonRole.PlayAgain, 205, buttons, 380, 150, caption: again, captionSize: 60);
         return panel;
     }
 
@@ -248,12 +253,15 @@ public static class RaVerScene
         panel.countDownText = Ui.Label(pill.Owner, "countDownText", "时间：180s", 0, 4, 360, 100, 54, Palette.Ink);
         panel.addTimeBtn = VideoButton(bar, "addTimeBtn", Paths.BtnOrange, 140, 170, "+120秒");
         panel.hintBtn = VideoButton(bar, "hintBtn", Paths.BtnHint, 310, 140, null);
-        panel.resetBtn = VideoButton(bar, "resetBtn", Paths.BtnRestart, 450, 140, null);
+        panel.resetBtn = VideoButton(bar, "resetBtn", null, 450, 140, null, ButtonRole.PlayAgain);
     }
 
-    private static Button VideoButton(SceneObject bar, string name, string sprite, float x, float w, string? caption)
+    private static Button VideoButton(SceneObject bar, string name, string? sprite, float x, float w, string? caption,
+        ButtonRole? role = null)
     {
-        var b = Ui.Button(bar, name, sprite, x, 0, w, 140, caption: caption, captionSize: 40);
+        var b = role is { } meaning
+            ? Ui.Button(bar, name, meaning, x, 0, w, 140, caption: caption, captionSize: 40)
+            : Ui.Button(bar, name, sprite ?? Paths.BtnOrange, x, 0, w, 140, caption: caption, captionSize: 40);
         // A small film badge: this button plays a video first.
         Ui.Image(b.Owner, "video", Paths.IconVideo, w / 2 - 20, -50, 64, 64);
         return b;
@@ -279,7 +287,7 @@ public static class RaVerScene
         Row(box, 160, Sprites + "火苗", Sprites + "火灵珠", "接住它们：能量 +20", Palette.Coral);
         Row(box, 0, Sprites + "冰块", Sprites + "冰灵珠", "躲开它们：能量 -20", Color.Hex("2D8BD8"));
         Ui.Label(box, "gates", "遇到选择门，站到左边或右边来选。\n能量到850就过关！", 0, -200, 820, 180, 48, Palette.Ink);
-        panel.hintCloseBtn = Ui.Button(box, "hintCloseBtn", Paths.BtnGreen, 0, 120, 380, 150, Ui.Bottom, caption: "知道了", captionSize: 60, back: true);
+        panel.hintCloseBtn = Ui.Button(box, "hintCloseBtn", ButtonRole.Close, 0, 120, 380, 150, Ui.Bottom, caption: "知道了", captionSize: 60, back: true);
         panel.hintPanel = p;
     }
 
@@ -294,8 +302,8 @@ public static class RaVerScene
     {
         var p = Ui.Modal(root, "pausePanel", 820, 700, out var box, y: 0);
         Ui.Label(box, "title", "休息一下", 0, -100, 700, 120, 84, Palette.Ink, anchor: Ui.Top);
-        panel.continueBtn = Ui.Button(box, "continueBtn", Paths.BtnGreen, 0, 20, 440, 160, caption: "继续", captionSize: 64, back: true);
-        panel.pauseRetrunBtn = Ui.Button(box, "pauseRetrunBtn", Paths.BtnBlue, 0, -190, 440, 150, caption: "返回菜单", captionSize: 58);
+        panel.continueBtn = Ui.Button(box, "continueBtn", ButtonRole.Close, 0, 20, 440, 160, caption: "继续", captionSize: 64, back: true);
+        panel.pauseRetrunBtn = Ui.Button(box, "pauseRetrunBtn", ButtonRole.Leave, 0, -190, 440, 150, caption: "返回菜单", captionSize: 58);
         panel.pausePanel = p;
     }
 

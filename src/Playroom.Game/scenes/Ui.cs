@@ -131,4 +131,29 @@ public static class Ui
         if (back) img.Owner.AddComponent<BackButton>();
         return b;
     }
+
+    /// <summary>
+    /// A button of one of the meanings every game shares, with that meaning's look: round with its icon when
+    /// it has no caption, else wide in its colour with its icon left of the caption.
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, ButtonRole role, float x, float y, float w, float h,
+        Vector2? anchor = null, string? caption = null, float captionSize = 56, bool back = false)
+    {
+        bool wide = caption is not null;
+        var b = Button(parent, name, wide ? ButtonLooks.Wide(role) : ButtonLooks.Round(role), x, y, w, h, anchor, caption,
+            captionSize, back: back);
+        b.Owner.AddComponent<ButtonMeaning>().role = role;
+        if (!wide) return b;
+        float icon = MathF.Min(h * 0.55f, 90), pad = h * 0.15f;
+        Image(b.Owner, "icon", ButtonLooks.Icon(role), pad + icon / 2, 5, icon, icon, new Vector2(0, 0.5f));
+        // The caption keeps to the room right of the icon.
+        var text = b.Owner.Children.FirstOrDefault(static c => c.Name == "Text");
+        if (text is not null)
+        {
+            float left = pad + icon + 4, right = pad;
+            text.Transform.SizeDelta = new Vector2(-(left + right), 0);
+            text.Transform.AnchoredPosition = new Vector2((left - right) / 2, 0);
+        }
+        return b;
+    }
 }

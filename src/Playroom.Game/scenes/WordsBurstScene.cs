@@ -32,8 +32,8 @@ public static class WordsBurstScene
             Palette.White, anchor: Ui.Top, outline: Palette.Outline, outlineWidth: 5);
         Ui.Label(root, "tipText", "按住第一个字，一格一格滑到最后一个字", 0, -215, 1000, 70, 44, Palette.Ink, anchor: Ui.Top);
 
-        panel.backMenuBtn = Ui.Button(root, "backMenuBtn", Paths.BtnBack, 110, -110, 150, 150, Ui.TopLeft, back: true);
-        panel.restartBtn = Ui.Button(root, "restartBtn", Paths.BtnRestart, -110, -110, 150, 150, Ui.TopRight);
+        panel.backMenuBtn = Ui.Button(root, "backMenuBtn", ButtonRole.Leave, 110, -110, 150, 150, Ui.TopLeft, back: true);
+        panel.restartBtn = Ui.Button(root, "restartBtn", ButtonRole.PlayAgain, -110, -110, 150, 150, Ui.TopRight);
 
         var board = BuildBoard(root, data, panel);
         panel.nowLevel = board;
@@ -146,9 +146,9 @@ public static class WordsBurstScene
     {
         panel.backMenuHintPanel = Ui.Modal(root, "backMenuHintPanel", 860, 620, out var box, title: "要回到首页吗？");
         Ui.Label(box, "text", "这一关找到的词语不会保存哦", 0, 30, 760, 80, 46, Palette.Ink);
-        panel.backMenuHintCloseBtn = Ui.Button(box, "backMenuHintCloseBtn", Paths.BtnGreen, -190, 130, 340, 140, Ui.Bottom,
+        panel.backMenuHintCloseBtn = Ui.Button(box, "backMenuHintCloseBtn", ButtonRole.Close, -190, 130, 340, 140, Ui.Bottom,
             caption: "继续玩", captionSize: 56, back: true);
-        panel.backMenuHintConfirmBtn = Ui.Button(box, "backMenuHintConfirmBtn", Paths.BtnOrange, 190, 130, 340, 140, Ui.Bottom,
+        panel.backMenuHintConfirmBtn = Ui.Button(box, "backMenuHintConfirmBtn", ButtonRole.Leave, 190, 130, 340, 140, Ui.Bottom,
             caption: "回首页", captionSize: 56);
     }
 
@@ -156,9 +156,9 @@ public static class WordsBurstScene
     {
         panel.restartConfrimPanel = Ui.Modal(root, "restartConfrimPanel", 860, 620, out var box, title: "要重新开始吗？");
         Ui.Label(box, "text", "所有的格子会变回白色", 0, 30, 760, 80, 46, Palette.Ink);
-        panel.restartCloseBtn = Ui.Button(box, "restartCloseBtn", Paths.BtnOrange, -190, 130, 340, 140, Ui.Bottom,
+        panel.restartCloseBtn = Ui.Button(box, "restartCloseBtn", ButtonRole.Close, -200, 130, 370, 140, Ui.Bottom,
             caption: "不要", captionSize: 56, back: true);
-        panel.restartConfrimBtn = Ui.Button(box, "restartConfrimBtn", Paths.BtnGreen, 190, 130, 340, 140, Ui.Bottom,
+        panel.restartConfrimBtn = Ui.Button(box, "restartConfrimBtn", ButtonRole.PlayAgain, 200, 130, 370, 140, Ui.Bottom,
             caption: "重新开始", captionSize: 56);
     }
 
@@ -168,7 +168,7 @@ public static class WordsBurstScene
         Ui.Label(box, "howText", "按住词语的第一个字，\n一格一格滑到最后一个字。", 0, -250, 820, 150, 46, Palette.Ink, anchor: Ui.Top);
         var clue = Ui.Label(box, "clueText", "", 0, 40, 820, 150, 54, Palette.Coral);
         var start = Ui.Label(box, "startText", "", 0, -80, 820, 80, 50, Palette.Ink);
-        panel.hintCloseBtn = Ui.Button(box, "hintCloseBtn", Paths.BtnGreen, -205, 130, 360, 140, Ui.Bottom,
+        panel.hintCloseBtn = Ui.Button(box, "hintCloseBtn", ButtonRole.Close, -205, 130, 360, 140, Ui.Bottom,
             caption: "知道了", captionSize: 56, back: true);
         panel.hintToAnswerBtn = Ui.Button(box, "hintToAnswerBtn", Paths.BtnBlue, 205, 130, 360, 140, Ui.Bottom,
             caption: "   看答案", captionSize: 56);
@@ -230,7 +230,7 @@ public static class WordsBurstScene
             Ui.Image(chars, $"answerStart_{i + 1}", Paths.Star, 28 + (s.Column - 1) * (cell + gap), -28 - (s.Row - 1) * (cell + gap), 56, 56, Ui.TopLeft);
         }
         Ui.Label(box, "answerTip", "从星星开始，顺着线滑过去", 0, 215, 800, 70, 44, Palette.Ink, anchor: Ui.Bottom);
-        panel.answerCloseBtn = Ui.Button(box, "answerCloseBtn", Paths.BtnGreen, 0, 110, 360, 140, Ui.Bottom,
+        panel.answerCloseBtn = Ui.Button(box, "answerCloseBtn", ButtonRole.Close, 0, 110, 360, 140, Ui.Bottom,
             caption: "知道了", captionSize: 56, back: true);
     }
 
@@ -308,9 +308,9 @@ public static class WordsBurstScene
         pop.targets.Add(box.Find("clearStars")!);
         Ui.Label(box, "text", $"你找到了全部 {data.Words.Count} 个词语！", 0, 20, 800, 90, 52, Palette.Ink);
         next = LevelStripView.NextButton(box, 0, 300, 480, 150, Ui.Bottom);
-        panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", Paths.BtnOrange, -200, 120, 360, 140, Ui.Bottom,
+        panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", ButtonRole.PlayAgain, -200, 120, 360, 140, Ui.Bottom,
             caption: "再玩一次", captionSize: 56);
-        panel.clearReturnMenuBtn = Ui.Button(box, "clearReturnMenuBtn", Paths.BtnBlue, 200, 120, 360, 140, Ui.Bottom,
+        panel.clearReturnMenuBtn = Ui.Button(box, "clearReturnMenuBtn", ButtonRole.Home, 200, 120, 360, 140, Ui.Bottom,
             caption: "回首页", captionSize: 56, back: true);
     }
 }

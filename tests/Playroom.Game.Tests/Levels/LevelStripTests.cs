@@ -256,4 +256,33 @@ public sealed class LevelStripTests : IDisposable
         app.Host.Frames(2);
         Assert.False(app.Shown("levelStrip"));
     }
+
+    [Fact]
+    public void A_quiz_left_half_played_for_another_step_leaves_no_score_or_statement_behind()
+    {
+        using var app = Start();
+        app.Click("QuestionPassGamePanelBtn");
+        app.Host.Frames(2);
+        var panel = (QuestionPassGamePanel)PanelManager.instance!.questionPassGamePanel!;
+        var level = panel.nowLevel!;
+        app.Click("gameStartBtn");
+        app.Host.Seconds(0.2f);
+        for (int i = 0; i < 3; i++)
+        {
+            app.Click(level.nowChooseQues!.answer ? "trueBtn" : "falseBtn");
+            app.Host.Seconds(0.45f);
+        }
+        Assert.True(level.score > 0);
+        app.Click("levelsBtn");
+        app.Host.Frames(2);
+        app.Click("Level_1");
+        app.Host.Frames(2);
+
+        Assert.True(app.Shown("gameStartPanel"));
+        Assert.Equal(0, level.score);
+        Assert.Equal(0, level.completeQuestionNum);
+        Assert.Empty(level.questions);
+        Assert.Equal("得分：0", panel.scoreText!.Content);
+        Assert.Equal(PlayroomApp.Levels!.Quiz(1).Statements, level.allQusetionNum);
+    }
 }

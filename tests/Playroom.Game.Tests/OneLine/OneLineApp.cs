@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Playroom.Engine;
 
 namespace Playroom.Game.Tests.OneLine;
@@ -53,9 +52,9 @@ public sealed class OneLineApp : IDisposable
     }
 
     /// <summary>Runs a script of the scripts folder; a line "# check: NAME" hands over to <paramref name="check"/> first.</summary>
-    public void PlayScript(string file, Action<string>? check = null, [CallerFilePath] string here = "")
+    public void PlayScript(string file, Action<string>? check = null)
     {
-        var path = FindScript(file, here);
+        var path = TestScripts.PathOf("OneLine", file);
         var section = new System.Text.StringBuilder();
         foreach (var line in File.ReadLines(path))
         {
@@ -69,19 +68,6 @@ public sealed class OneLineApp : IDisposable
             section.AppendLine(line);
         }
         App.Play(section.ToString());
-    }
-
-    private static string FindScript(string file, string here)
-    {
-        var beside = Path.Combine(Path.GetDirectoryName(here) ?? "", "scripts", file);
-        if (File.Exists(beside)) return beside;
-        // A build with mapped source paths: walk up from the test binaries to the checkout.
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests", "OneLine", "scripts", file);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"one-line play script {file} not found beside {here} or above {AppContext.BaseDirectory}");
     }
 
     public void Dispose() => App.Dispose();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Playroom.Engine;
 
 namespace Playroom.Game.Tests.PaperMarking;
@@ -27,19 +26,6 @@ public sealed class PaperGame : IDisposable
             Panel.CloseTeachPanel();
             App.Host.Frame();
         }
-    }
-
-    /// <summary>A play script beside these tests: by this file's path, or up from the binaries when source paths are mapped.</summary>
-    public static string ScriptPath(string name, [CallerFilePath] string here = "")
-    {
-        var beside = Path.Combine(Path.GetDirectoryName(here) ?? "", "scripts", name);
-        if (File.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests", "PaperMarking", "scripts", name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return beside;
     }
 
     public void Frames(int n) => App.Host.Frames(n);

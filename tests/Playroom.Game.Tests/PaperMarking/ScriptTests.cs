@@ -9,6 +9,6 @@ public class ScriptTests
     public void Play_script_passes(string script)
     {
         using var app = new AppHost();
-        app.Play(File.ReadAllText(PaperGame.ScriptPath(script)));
+        app.Play(TestScripts.Read("PaperMarking", script));
     }
 }

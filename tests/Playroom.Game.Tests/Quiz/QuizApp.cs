@@ -9,7 +9,7 @@ public sealed class QuizApp : IDisposable
     public QuestionPassGamePanel Panel => (QuestionPassGamePanel)PanelManager.instance!.questionPassGamePanel!;
     public QPLevel Level => Panel.nowLevel!;
 
-    public void Play(string scriptName) => App.Play(QuizScripts.Read(scriptName));
+    public void Play(string scriptName) => App.Play(TestScripts.Read("Quiz", scriptName + ".txt"));
 
     public void OpenAndStart() => Play("start_quiz");
 

@@ -2,15 +2,7 @@ namespace Playroom.Game.Tests.Runner;
 
 public class RunScriptTests
 {
-    private static string Script(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests", "Runner", "scripts", name);
-            if (File.Exists(file)) return File.ReadAllText(file);
-        }
-        throw new FileNotFoundException(name);
-    }
+    private static string Script(string name) => TestScripts.Read("Runner", name);
 
     [Theory]
     [InlineData("lost_run.txt", 1)]

@@ -20,7 +20,8 @@ public class RunTests
         r.Until(() =>
         {
             now.Clear();
-            foreach (var c in r.Game.poolObjsTrans!.Owner.Children)
+            // The end gate flies in front of the figure, under a parent of its own.
+            foreach (var c in r.Game.poolObjsTrans!.Owner.Children.Concat(r.Game.endGateTrans!.Owner.Children))
                 if (c.ActiveSelf && !c.IsDestroyed) now.Add(c);
             foreach (var c in now)
                 if (!shown.Contains(c))
@@ -111,8 +112,12 @@ public class RunTests
         r.Host.Press(PadPoint);
         r.Host.MoveTo(new Vector2(-380, PadPoint.Y));
         Assert.Equal(-380, r.Avatar.Transform.LocalPosition.X, 0);
-        r.Host.MoveTo(new Vector2(1000, PadPoint.Y)); // beyond the canvas: clamped
-        Assert.True(r.Avatar.Transform.LocalPosition.X is 440 or 0);
+        // Still on the pad, past the clamp on either side.
+        r.Host.MoveTo(new Vector2(520, PadPoint.Y));
+        Assert.Equal(440, r.Avatar.Transform.LocalPosition.X);
+        r.Host.MoveTo(new Vector2(-520, PadPoint.Y));
+        Assert.Equal(-440, r.Avatar.Transform.LocalPosition.X);
+        Assert.True(r.Game.touchOn);
         r.Host.MoveTo(new Vector2(200, PadPoint.Y));
         r.Host.Release(new Vector2(200, PadPoint.Y));
         Assert.Equal(0, r.Avatar.Transform.LocalPosition.X);
@@ -120,6 +125,11 @@ public class RunTests
         r.Host.Press(PadPoint);
         r.Host.MoveTo(new Vector2(300, PadPoint.Y));
         r.Host.MoveTo(new Vector2(300, 300)); // up off the pad
+        Assert.Equal(0, r.Avatar.Transform.LocalPosition.X);
+        Assert.False(r.Game.touchOn);
+        r.Host.Press(PadPoint);
+        r.Host.MoveTo(new Vector2(-300, PadPoint.Y));
+        r.Host.MoveTo(new Vector2(-1000, PadPoint.Y)); // sideways off the canvas
         Assert.Equal(0, r.Avatar.Transform.LocalPosition.X);
         Assert.False(r.Game.touchOn);
     }
@@ -236,7 +246,7 @@ public class RunTests
         Assert.Equal(1f, r.Rt.Time.TimeScale);
         Assert.Equal(PanelType.LevelMenuPanel, PanelManager.instance!.nowOpenPanel);
         r.Seconds(5);
-        Assert.False(r.Panel.gameOverObjs!.Owner.ActiveSelf && r.Panel.finishAnimObjs!.Owner.ActiveSelf);
+        Assert.False(r.Panel.gameOverObjs!.Owner.ActiveSelf || r.Panel.finishAnimObjs!.Owner.ActiveSelf);
         Assert.Equal(PanelType.LevelMenuPanel, PanelManager.instance.nowOpenPanel);
         Assert.Empty(ObjectPool.instance!.outDictionary[PoolObjType.RaVerEater]);
     }

@@ -34,15 +34,4 @@ public static class WordGridPlay
 
     public static bool IsIdle(WordCompment c) =>
         !c.isReady && !c.isClear && c.outline!.Color == Color.Black && c.mainImg!.Sprite?.Path == c.iconLoadPath + "白";
-
-    /// <summary>A play script from the scripts folder beside these tests.</summary>
-    public static string Script(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var f = Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests", "WordGrid", "scripts", name);
-            if (File.Exists(f)) return File.ReadAllText(f);
-        }
-        throw new FileNotFoundException($"play script {name} not found above {AppContext.BaseDirectory}");
-    }
 }

@@ -9,7 +9,7 @@ public class WordGridScriptTests
     public void Whole_level_is_cleared_word_by_word_then_fade_clear_panel_sound_and_state_3()
     {
         using var app = new AppHost();
-        app.Play(WordGridPlay.Script("clear_level.txt"));
+        app.Play(TestScripts.Read("WordGrid", "clear_level.txt"));
 
         Assert.Equal(1, Log.Count("changeState3"));
         Assert.Equal(1, app.Audio.Count("oneshot", "Audio/SE/clear"));
@@ -29,7 +29,7 @@ public class WordGridScriptTests
     public void Wrong_traces_reset_to_idle_and_use_up_no_colour()
     {
         using var app = new AppHost();
-        app.Play(WordGridPlay.Script("wrong_trace.txt"));
+        app.Play(TestScripts.Read("WordGrid", "wrong_trace.txt"));
         var board = WordGridPlay.Board;
         Assert.Equal(3, board.clearWords.Count);
         Assert.Equal(10, board.surplusColors.Count);
@@ -42,7 +42,7 @@ public class WordGridScriptTests
     public void Answer_opens_after_a_video_from_the_hint_and_from_the_answer_button()
     {
         using var app = new AppHost();
-        app.Play(WordGridPlay.Script("answer_by_video.txt"));
+        app.Play(TestScripts.Read("WordGrid", "answer_by_video.txt"));
         Assert.Equal(2, Log.Count("openVideo"));
         Assert.Empty(WordGridPlay.Panel.overGameUI);
     }
@@ -51,7 +51,7 @@ public class WordGridScriptTests
     public void Grid_ignores_presses_and_releases_under_every_sub_panel()
     {
         using var app = new AppHost();
-        app.Play(WordGridPlay.Script("blocked_under_subpanels.txt"));
+        app.Play(TestScripts.Read("WordGrid", "blocked_under_subpanels.txt"));
         var board = WordGridPlay.Board;
         Assert.Equal(2, board.clearWords.Count); // only the last try, with nothing open
         Assert.True(board.Owner.ActiveInHierarchy);

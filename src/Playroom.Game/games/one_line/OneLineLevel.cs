@@ -42,10 +42,19 @@ public sealed class OneLineLevel : Component
 
     private readonly List<LayoutGroup> _rowLayouts = new();
     private float _redWidth = -1, _hintWidth = -1;
+    /// <summary>The point the finger was last answered on with a miss: one cue per visit, not one per frame.</summary>
+    private OneLinePoint? _missedAt;
 
     private OneLineGamePanel? Panel => PanelManager.instance?.oneLineGamePanel as OneLineGamePanel;
 
-    protected override void OnActivated() => Init();
+    /// <summary>The frame the board was shown in: the tap on the menu card that opened it is not a press on it.</summary>
+    private long _shownAt = -1;
+
+    protected override void OnActivated()
+    {
+        _shownAt = Runtime.Time.FrameCount;
+        Init();
+    }
 
     /// <summary>Takes a puzzle's size, pink stars and hint; the board is built from them on the next <see cref="Init"/>.</summary>
     public void Apply(OneLinePuzzleData puzzle)
@@ -82,6 +91,7 @@ public sealed class OneLineLevel : Component
         lineOn = false;
         mouseOverPointer = null;
         mouseOverUI = null;
+        _missedAt = null;
         LineClear();
         if (iconArea is null || linePrefab is null || pointPrefab is null)
         {
@@ -225,7 +235,8 @@ public sealed class OneLineLevel : Component
         pm.TryToFindUIWithScript(out mouseOverUI);
         var input = Runtime.Input;
 
-        bool pressed = input.PointerDown && (panel is null || !panel.overLevelUI.ClosedThisFrame);
+        bool pressed = input.PointerDown && Runtime.Time.FrameCount != _shownAt
+                       && (panel is null || !panel.overLevelUI.ClosedThisFrame);
         if (pressed && mouseOverUI is not null
             && (mouseOverUI.Owner.Name == "OneLineBG" || mouseOverUI.Owner.GetComponent<OneLinePoint>() is not null))
         {
@@ -246,7 +257,13 @@ public sealed class OneLineLevel : Component
         if (lineOn)
         {
             if (mouseOverPointer is not null && mouseOverPointer.isTruePoint && !inSetPoints.Contains(mouseOverPointer))
+            {
+                int before = inSetPoints.Count;
                 TrySetPoint(mouseOverPointer);
+                if (inSetPoints.Count == before) Miss(mouseOverPointer, inSetPoints.Count > 0 ? inSetPoints[^1] : null);
+            }
+            else if (mouseOverPointer is not null && !mouseOverPointer.isTruePoint) Miss(mouseOverPointer, mouseOverPointer);
+            if (mouseOverPointer != _missedAt) _missedAt = null;
             redLine.SetPosition(redLine.PositionCount - 1, pm.GetCameraCanvasInputPos(FreeEndDepth));
         }
 
@@ -256,9 +273,21 @@ public sealed class OneLineLevel : Component
             Log.Info(Number(mouseOverPointer) + ":" + Number(inSetPoints[^1]) + "\n" + NumberIndexDis(mouseOverPointer));
     }
 
+    /// <summary>
+    /// A step refused (not a neighbour of the line's end) shakes the line's end; a pink star shakes itself. Once
+    /// per visit of the finger to <paramref name="at"/>.
+    /// </summary>
+    private void Miss(OneLinePoint at, OneLinePoint? shake)
+    {
+        if (_missedAt == at) return;
+        _missedAt = at;
+        MissCue.Play(shake?.iconImg?.Owner);
+    }
+
     private void EndDrag()
     {
         lineOn = false;
+        _missedAt = null;
         if (redLine is not null && redLine.PositionCount > 0) redLine.PositionCount--;
     }
 

@@ -31,6 +31,9 @@ public sealed class QPLevel : Component
     public int Socre;
     /// <summary>The step being played: how statements are made and what each is worth.</summary>
     public QuizLevelData rules = QuizLevelData.Original;
+    /// <summary>A cross beside the current statement while a wrong judgement is answered; optional.</summary>
+    public SceneObject? missMark;
+    public const float MissMarkTime = 0.5f;
 
     private static readonly Color Red = new(1, 0, 0, 1);
     private static readonly Color White = new(1, 1, 1, 1);
@@ -59,6 +62,7 @@ public sealed class QPLevel : Component
     {
         // A blink or roll of an earlier quiz must not judge or move statements of this one.
         StopAllSequences();
+        missMark?.SetActive(false);
         surplusQuestionNum = allQusetionNum;
         completeQuestionNum = 0;
         questions.Clear();
@@ -77,6 +81,22 @@ public sealed class QPLevel : Component
         isClear = false;
         score = 0;
         startLevel = true;
+    }
+
+    /// <summary>An empty board for another step: nothing of the quiz before (its score, its statements) is left.</summary>
+    public void Clear()
+    {
+        StopAllSequences();
+        questions.Clear();
+        nowChooseQues = null;
+        if (quesParent is not null)
+            while (quesParent.Children.Count > 0) Runtime.DestroyImmediate(quesParent.Children[0]);
+        completeQuestionNum = 0;
+        surplusQuestionNum = allQusetionNum;
+        inMoveAnim = false;
+        isClear = false;
+        startLevel = false;
+        score = 0;
     }
 
     private QPQuestion? Spawn(int slot)
@@ -104,6 +124,14 @@ public sealed class QPLevel : Component
     {
         inMoveAnim = true;
         var label = nowChooseQues?.questionText;
+        // The red blink is hard to see on the green board: the statement also shakes (shorter than the blink,
+        // so it is still before the roll moves it) and a cross shows beside it.
+        MissCue.Play(nowChooseQues?.Owner, 30);
+        if (missMark is not null)
+        {
+            missMark.SetActive(true);
+            Invoke(HideMissMark, MissMarkTime);
+        }
         for (int i = 0; i < 2; i++)
         {
             if (label is not null) label.Color = Red;
@@ -115,6 +143,8 @@ public sealed class QPLevel : Component
         CompleteQuestion(false);
         AudioManager.instance?.PlaySoundByType(SE_Type.通用错误, false);
     }
+
+    private void HideMissMark() => missMark?.SetActive(false);
 
     public void CompleteQuestion(bool answerTrue)
     {

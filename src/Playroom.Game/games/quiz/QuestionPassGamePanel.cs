@@ -89,8 +89,11 @@ public sealed class QuestionPassGamePanel : PanelBase
         fullTime = level.Seconds;
         if (nowLevel is not null)
         {
+            bool other = nowLevel.rules != level;
             nowLevel.rules = level;
             nowLevel.allQusetionNum = level.Statements;
+            // A quiz left half played belongs to the step it was played at.
+            if (other) nowLevel.Clear();
         }
         if (rulesText is not null) rulesText.Content = $"共{level.Statements}道题，每题{level.Points}分";
         if (timeRuleText is not null)

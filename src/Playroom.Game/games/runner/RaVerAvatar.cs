@@ -26,6 +26,12 @@ public sealed class RaVerAvatar : Component
     public Vector2 raVerBoxSize = new(160, 200);
     public Vector2 yingErBoxCenter = new(0, 25);
     public Vector2 yingErBoxSize = new(160, 150);
+    /// <summary>An icy glow over the figure that flashes when an ice item is caught; optional.</summary>
+    public Image? missFlash;
+    /// <summary>What shakes then (the power label, which just went down); optional.</summary>
+    public SceneObject? missShake;
+    public const float MissFlashAlpha = 0.85f;
+    public const float MissFlashTime = 0.4f;
 
     public static readonly Color YColor = new(1, 0, 0, 1);
     public static readonly Color XianColor = ToolsManager.NumberToColor("00BCFF");
@@ -67,6 +73,21 @@ public sealed class RaVerAvatar : Component
         hunShuiLing?.SetActive(false);
         xiaoFeiZhu?.SetActive(false);
         shenGongBao?.SetActive(false);
+        if (missFlash is not null)
+        {
+            Runtime.Tweens.KillAll(missFlash.Owner);
+            missFlash.Alpha = 0;
+        }
+    }
+
+    /// <summary>An ice item was caught: the figure flashes icy, the power label shakes, the soft miss sound plays.</summary>
+    public void Miss()
+    {
+        MissCue.Play(missShake);
+        if (missFlash is null) return;
+        Runtime.Tweens.KillAll(missFlash.Owner);
+        missFlash.Alpha = MissFlashAlpha;
+        Runtime.Tweens.Fade(missFlash, 0, MissFlashTime);
     }
 
     public void ChangeBox(bool isRaVer)

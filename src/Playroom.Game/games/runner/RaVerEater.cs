@@ -47,6 +47,7 @@ public sealed class RaVerEater : PoolObjBase
         if (RaVerRules.LaneAt(avatar.Transform.LocalPosition.X) != dir) return false;
         AudioManager.instance?.PlaySoundByType(SE_Type.哪吒道具音, false);
         avatar.power = avatar.power + RaVerRules.PowerOf(thisEater);
+        if (!RaVerRules.IsFire(thisEater)) avatar.Miss();
         return true;
     }
 

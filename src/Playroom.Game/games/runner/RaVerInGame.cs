@@ -35,6 +35,8 @@ public sealed class RaVerInGame : RaVerObjBase
     public Text? surplusEvent;
     public RaVerRoundEnd? endPrefab;
     public SceneObject? endObj;
+    /// <summary>Where the end gate flies: in front of the figure, so its middle button is never under it. Default: with the items.</summary>
+    public RectTransform? endGateTrans;
     public SequenceHandle nowWait;
     public AnimationPlayer? teachAnim;
 
@@ -215,7 +217,7 @@ public sealed class RaVerInGame : RaVerObjBase
             else
             {
                 DestroyEnd();
-                endObj = Runtime.Instantiate(endPrefab.Owner, poolObjsTrans.Owner);
+                endObj = Runtime.Instantiate(endPrefab.Owner, (endGateTrans ?? poolObjsTrans).Owner);
                 gate = endObj.GetComponent<RaVerRoundEnd>();
             }
         }

@@ -1,10 +1,10 @@
-using Playroom.Desktop;
 using Playroom.Desktop.Hosting;
 using Playroom.Engine;
 
-namespace Playroom.Game.Tests.Host;
+namespace Playroom.Desktop.Tests.Host;
 
 /// <summary>The play scripts under Host/scripts, run end to end through the headless runner and its command line.</summary>
+[Collection(InProcessApp.Name)]
 public class HostScriptTests
 {
     private static int Run(string script, string hostArgs)

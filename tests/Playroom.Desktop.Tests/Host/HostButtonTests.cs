@@ -1,8 +1,12 @@
 using Playroom.Desktop.SimHost;
 using Playroom.Engine;
+using Playroom.Game;
+using Playroom.Game.Tests;
 
-namespace Playroom.Game.Tests.Host;
+namespace Playroom.Desktop.Tests.Host;
 
+/// <summary>The menu's host buttons with the simulated host answering and showing its dialogs.</summary>
+[Collection(InProcessApp.Name)]
 public class HostButtonTests
 {
     private static readonly string[] All =
@@ -15,7 +19,7 @@ public class HostButtonTests
         var app = new AppHost(prefs, new AppConfig
         {
             Host = HostMode.Sim,
-            Activity = new SimHost(new SimHostSettings { Channel = channel, Reward = reward, Order = order, Age = age }),
+            Activity = new SimHost.SimHost(new SimHostSettings { Channel = channel, Reward = reward, Order = order, Age = age }),
         });
         app.Host.Seconds(3.2f);
         app.Host.Frame();

@@ -1,15 +1,15 @@
 using System.Text.RegularExpressions;
-using Playroom.Desktop;
 using Playroom.Desktop.Hosting;
 using Playroom.Engine;
 
-namespace Playroom.Game.Tests;
+namespace Playroom.Desktop.Tests;
 
 /// <summary>
 /// Every play script in the repository, run from the command line as it stands (headless), the way a
 /// developer would run it by hand. A script's opening comment names the host options it needs
 /// ("--host sim --channel xiaomi"); a script that continues another one is run after it.
 /// </summary>
+[Collection(InProcessApp.Name)]
 public partial class RepoScriptTests
 {
     /// <summary>Scripts that pick up where others leave off: the scripts to run first.</summary>
@@ -36,12 +36,7 @@ public partial class RepoScriptTests
         ["Levels/scripts/words_after_restart.txt"] = "Levels/scripts/words_two_levels.txt",
     };
 
-    private static string Root()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "tests", "Playroom.Game.Tests"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no source checkout above " + AppContext.BaseDirectory);
-    }
+    private static string Root() => AppProcess.RepositoryRoot;
 
     /// <summary>Paths relative to the root, with forward slashes.</summary>
     private static IEnumerable<string> AllScripts()
