@@ -70,4 +70,24 @@ public class LevelsAndProgressRunTests
         Assert.True(r.ExitCode == 0, r.Output);
         Assert.Single(Directory.GetFiles(app.Folder, ProgressStore.FileName + ".corrupt-*"));
     }
+
+    /// <summary>
+    /// In a window, two starts of the app on one progress file: the first clears the one-line start level and
+    /// the next, the second finds the card opening the level after them and their stars on the strip.
+    /// </summary>
+    [SkippableFact]
+    public void In_a_window_the_stars_of_one_run_are_on_the_strip_of_the_next()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+                "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
+        using var app = new AppProcess();
+        var progress = app.File("progress.json");
+        foreach (var name in new[] { "oneline_two_levels.txt", "oneline_after_restart.txt" })
+        {
+            var script = Path.Combine(AppProcess.RepositoryRoot, "tests", "Playroom.Game.Tests", "Levels", "scripts", name);
+            var r = app.Run(withDisplay: true, "--fixed-step", "--progress", progress, "--script", script);
+            Assert.True(r.ExitCode == ExitCodes.Ok, $"{name}: exit {r.ExitCode}:\n{r.Output}");
+        }
+        Assert.Contains("\"oneline\"", File.ReadAllText(progress));
+    }
 }
