@@ -66,6 +66,16 @@ public sealed class CommandLine
 
         Exit codes: 0 fine, 1 could not start, 2 bad arguments or script, 3 a script expectation failed or
         the run ended before every script line ran, 4 an unhandled exception during play.
+
+        Environment:
+          PLAYROOM_ASSETS       the assets folder (default: beside the program, or in a parent folder)
+          XDG_CONFIG_HOME, XDG_STATE_HOME   folders of the default preference and log files (else under HOME;
+                                on Windows APPDATA, LOCALAPPDATA)
+          DISPLAY, WAYLAND_DISPLAY          the display a window opens on (none: try xvfb-run -a)
+          ALSOFT_DRIVERS=null   a silent sound device
+          PLAYROOM_FRAME_STATS=1, PLAYROOM_ALLOC_PROBE=1   log frame times or per-frame allocations
+
+        Play scripts and these variables: docs/scripts.md
         """;
 
     /// <summary>Reads the arguments; null with <paramref name="error"/> naming the option when they are bad.</summary>

@@ -9,6 +9,7 @@ public class HeadlessRunTests
         using var app = new AppProcess();
         var r = app.Run(withDisplay: false, "--headless", "--frames", "10");
         Assert.True(r.ExitCode == 0, r.Output);
+        Assert.StartsWith("[info] Playroom started 20", File.ReadAllText(app.LogPath));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class InstallTests
     [SkippableFact]
     public void A_copy_without_assets_in_a_window_exits_1_naming_the_font_and_the_fix()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY; run under xvfb-run -a");
+        WindowDisplay.Need();
         using var app = new AppProcess();
         app.Program = CopyOfTheProgram(app);
         var r = app.Run(withDisplay: true, "--frames", "5");

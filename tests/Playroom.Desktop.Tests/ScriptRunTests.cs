@@ -1,11 +1,9 @@
 namespace Playroom.Desktop.Tests;
 
 /// <summary>Play scripts given on the command line: when they start, and how a run that ends early is reported.</summary>
-public class ScriptRunTests
+public class ScriptRunTests : IClassFixture<WindowDisplay>
 {
-    private static void NeedDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-                "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
+    private static void NeedDisplay() => WindowDisplay.Need();
 
     private static string RepoScript(string relative) =>
         Path.Combine(AppProcess.RepositoryRoot, "tests", relative);
@@ -31,18 +29,27 @@ public class ScriptRunTests
         Assert.True(r.ExitCode == ExitCodes.Ok, r.Output);
     }
 
-    /// <summary>The repo's own scripts in a window, as they stand: one that starts on the menu, one on the notice.</summary>
-    [SkippableTheory]
-    [InlineData("Playroom.Game.Tests/OneLine/scripts/solve.txt", "")]
-    [InlineData("Playroom.Game.Tests/Feedback/scripts/quiz_wrong_cue.txt", "--seed 1")] // seed 1: the first sum is false
-    [InlineData("Playroom.Desktop.Tests/Host/scripts/xiaomi_notice.txt", "--host sim --channel xiaomi")]
-    public void Repo_scripts_pass_in_a_window(string script, string hostArgs)
+    /// <summary>The repo's own scripts in a window, as they stand: ones that start on the menu, one on the notice.</summary>
+    private static readonly (string Script, string HostArgs)[] RepoScriptsInAWindow =
+    {
+        ("Playroom.Game.Tests/OneLine/scripts/solve.txt", ""),
+        ("Playroom.Game.Tests/Feedback/scripts/quiz_wrong_cue.txt", "--seed 1"), // seed 1: the first sum is false
+        ("Playroom.Desktop.Tests/Host/scripts/xiaomi_notice.txt", "--host sim --channel xiaomi"),
+    };
+
+    [SkippableFact]
+    public void Repo_scripts_pass_in_a_window()
     {
         NeedDisplay();
-        using var app = new AppProcess();
-        var r = app.Run(withDisplay: true,
-            ["--fixed-step", "--script", RepoScript(script), .. hostArgs.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
-        Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}:\n{r.Output}");
+        // Each plays for seconds in real time: run them side by side, each app in a folder of its own.
+        var failures = RepoScriptsInAWindow.AsParallel().Select(t =>
+        {
+            using var app = new AppProcess();
+            var r = app.Run(withDisplay: true,
+                ["--fixed-step", "--script", RepoScript(t.Script), .. t.HostArgs.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+            return r.ExitCode == ExitCodes.Ok ? null : $"{t.Script}: exit {r.ExitCode}:\n{r.Output}";
+        }).Where(f => f is not null).ToList();
+        Assert.True(failures.Count == 0, string.Join("\n\n", failures));
     }
 
     [SkippableFact]

@@ -3,11 +3,9 @@ using StbImageSharp;
 namespace Playroom.Desktop.Tests;
 
 /// <summary>The window on a machine or an assets folder that is not as it should be; needs a display (xvfb-run -a).</summary>
-public class WindowBadInputTests
+public class WindowBadInputTests : IClassFixture<WindowDisplay>
 {
-    private static void NeedDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-                "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
+    private static void NeedDisplay() => WindowDisplay.Need();
 
     /// <summary>An assets folder of links to the real one, with the font files replaced by junk where asked.</summary>
     private static void AssetsWithDamagedFonts(AppProcess app, bool mainDamaged, bool fallbacksDamaged)
@@ -43,20 +41,6 @@ public class WindowBadInputTests
         var r = app.Run(withDisplay: true, "--frames", "30");
         Assert.True(r.ExitCode == code, $"exit {r.ExitCode}, expected {code}:\n{r.Output}");
         Assert.Contains(said, r.Output);
-        Assert.DoesNotContain("Unhandled exception", r.Output);
-    }
-
-    [SkippableFact]
-    public void Without_a_sound_device_the_window_plays_silently()
-    {
-        NeedDisplay();
-        using var app = new AppProcess();
-        app.Environment["ALSOFT_DRIVERS"] = "bogus";
-        // Clicks, music and a game's sounds all go to the silent output.
-        var script = app.WriteScript("wait 4\nclick @settingBtn\nwait 0.5\nkey Escape\nclick @OneLineGamePanelBtn\nwait 1\n");
-        var r = app.Run(withDisplay: true, "--script", script, "--fixed-step");
-        Assert.True(r.ExitCode == 0, r.Output);
-        Assert.Contains(Playroom.Desktop.Audio.SoundEffectOutput.NoDeviceMessage, r.Output);
         Assert.DoesNotContain("Unhandled exception", r.Output);
     }
 

@@ -3,11 +3,9 @@ using StbImageSharp;
 namespace Playroom.Desktop.Tests;
 
 /// <summary>The real app in a window; these need a display (run the tests under xvfb-run -a).</summary>
-public class WindowRunTests
+public class WindowRunTests : IClassFixture<WindowDisplay>
 {
-    private static void NeedDisplay() =>
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-                "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
+    private static void NeedDisplay() => WindowDisplay.Need();
 
     private static ImageResult ReadPng(string path)
     {

@@ -45,7 +45,7 @@ public class PreferenceTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(BadFiles))]
+    [MemberData(nameof(BadFiles), DisableDiscoveryEnumeration = true)]
     public void An_unreadable_file_is_set_aside_logged_and_defaults_apply(string kind, byte[] content)
     {
         File.WriteAllBytes(FilePath, content);

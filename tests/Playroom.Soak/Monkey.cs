@@ -152,7 +152,7 @@ public sealed class Monkey : IDisposable
             _report.Restarts++;
             Start(_rng.Next());
         }
-        else if (Log.Text.Length > 4_000_000)
+        else if (Log.Length > 4_000_000)
         {
             Log.Reset(); // keep a long soak's memory flat; faults are counted as the lines come
         }

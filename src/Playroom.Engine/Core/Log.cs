@@ -10,7 +10,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static readonly StringBuilder Buffer = new();
-    private static StreamWriter? _file;
+    private static LogFile? _file;
 
     /// <summary>Raised for every line; the headless host counts errors with it.</summary>
     public static event Action<bool, string>? LineWritten;
@@ -19,6 +19,7 @@ public static class Log
     public static int ErrorCount { get; private set; }
     public static int CallbackFaults { get; private set; }
 
+    /// <summary>Appends this run's lines to <paramref name="path"/> (see <see cref="LogFile"/>); a file that cannot be opened is reported and skipped.</summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
@@ -26,15 +27,23 @@ public static class Log
             _file?.Dispose();
             try
             {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                _file = LogFile.Open(path, DateTimeOffset.Now);
             }
             catch (Exception e)
             {
                 _file = null;
                 Console.Error.WriteLine($"[error] cannot open log file {path}: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>Stops writing to the log file.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
         }
     }
 
@@ -79,6 +88,12 @@ public static class Log
             while ((i = all.IndexOf(text, i, StringComparison.Ordinal)) >= 0) { n++; i += text.Length; }
             return n;
         }
+    }
+
+    /// <summary>How many characters are buffered, without copying them as <see cref="Text"/> does.</summary>
+    public static int Length
+    {
+        get { lock (Gate) return Buffer.Length; }
     }
 
     public static string Text

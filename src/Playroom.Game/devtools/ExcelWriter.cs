@@ -1,4 +1,5 @@
-using ClosedXML.Excel;
+using MiniExcelLibs;
+using MiniExcelLibs.OpenXml;
 using Playroom.Engine;
 
 namespace Playroom.Game;
@@ -16,25 +17,26 @@ public sealed class ExcelWriter : Component
         { 2, "Bob", 25 },
     };
 
+    /// <summary>A plain sheet: the first row is data here, not a header to filter or freeze.</summary>
+    private static readonly OpenXmlConfiguration Plain = new() { AutoFilter = false, FreezeRowCount = 0, TableStyles = TableStyles.None };
+
     protected override void OnFirstFrame()
     {
         var path = ExcelFolders.WriterFile(Runtime);
         if (File.Exists(path)) File.Delete(path);
         // The folder is the app's own; a fresh checkout does not have it yet.
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        // Failures pass on to the engine; the using closes the workbook on that path too.
-        using var workbook = new XLWorkbook();
-        var sheet = workbook.Worksheets.Add(SheetName);
+        var rows = new List<Dictionary<string, object>>();
         for (int row = 0; row < Cells.GetLength(0); row++)
         {
-            for (int col = 0; col < Cells.GetLength(1); col++)
-            {
-                var cell = sheet.Cell(row + 1, col + 1);
-                if (Cells[row, col] is int n) cell.SetValue(n);
-                else cell.SetValue((string)Cells[row, col]);
-            }
+            // Keyed by column letter; with printHeader off the keys stay out of the sheet.
+            var cells = new Dictionary<string, object>();
+            for (int col = 0; col < Cells.GetLength(1); col++) cells[((char)('A' + col)).ToString()] = Cells[row, col];
+            rows.Add(cells);
         }
-        workbook.SaveAs(path);
+        // Failures pass on to the engine; the using closes the file on that path too.
+        using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+            stream.SaveAs(rows, printHeader: false, sheetName: SheetName, excelType: ExcelType.XLSX, configuration: Plain);
         Log.Info("Excel文件写入完成！");
     }
 }

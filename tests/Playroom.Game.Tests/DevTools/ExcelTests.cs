@@ -1,4 +1,5 @@
-using ClosedXML.Excel;
+using System.Globalization;
+using MiniExcelLibs;
 using Playroom.Engine;
 using Playroom.Game.Scenes;
 
@@ -51,14 +52,13 @@ public sealed class ExcelTests : IDisposable
 
         Assert.Equal(0, DevToolsScene.Run(NewRuntime(), 3));
         Assert.Equal(1, Log.Count("Excel文件写入完成！"));
-        using (var wb = new XLWorkbook(written))
-        {
-            var sheet = Assert.Single(wb.Worksheets);
-            Assert.Equal("Sheet1", sheet.Name);
-            Assert.Equal(XLDataType.Number, sheet.Cell(2, 1).DataType);
-            Assert.Equal(25, sheet.Cell(3, 3).GetValue<int>());
-            Assert.Equal(XLDataType.Text, sheet.Cell(3, 2).DataType);
-        }
+        Assert.Equal(new[] { "Sheet1" }, MiniExcel.GetSheetNames(written));
+        var sheet = XlsxFixture.SheetXml(written);
+        // Numbers are stored as numbers (no text type on the cell), texts as texts.
+        const string NotText = "(?![^>]*t=\"(s|str|inlineStr)\")[^>]*>";
+        Assert.Matches("<(x:)?c r=\"A2\"" + NotText + "<(x:)?v>1</", sheet);
+        Assert.Matches("<(x:)?c r=\"C3\"" + NotText + "<(x:)?v>25</", sheet);
+        Assert.Matches("<(x:)?c r=\"B3\"[^>]* t=\"(s|str|inlineStr)\"", sheet);
 
         File.Copy(written, ReaderFile());
         Log.Reset();
@@ -80,13 +80,9 @@ public sealed class ExcelTests : IDisposable
     [Fact]
     public void Cells_left_empty_inside_the_used_range_read_as_empty_text()
     {
-        using (var wb = new XLWorkbook())
-        {
-            var sheet = wb.Worksheets.Add("Sheet1");
-            sheet.Cell(1, 1).SetValue("a");
-            sheet.Cell(2, 2).SetValue(7);
-            wb.SaveAs(ReaderFile());
-        }
+        XlsxFixture.Write(ReaderFile(),
+            "<row r=\"1\"><c r=\"A1\" t=\"inlineStr\"><is><t>a</t></is></c></row><row r=\"2\"><c r=\"B2\"><v>7</v></c></row>",
+            dimension: "A1:B2");
         var rt = NewRuntime();
         new SceneObject("reader").AddComponent<ExcelReader>();
         rt.Frame(HeadlessHost.Step);
@@ -95,6 +91,44 @@ public sealed class ExcelTests : IDisposable
             "Row: 1, Col: 1, Value: a", "Row: 1, Col: 2, Value: ",
             "Row: 2, Col: 1, Value: ", "Row: 2, Col: 2, Value: 7",
         }, CellLines());
+    }
+
+    [Fact]
+    public void Error_cells_invariant_numbers_and_only_cells_with_values_on_a_german_machine()
+    {
+        // As a spreadsheet app saves it: formulas with cached error values, a date, a yellow cell, row and
+        // column with no value, and a stored range that takes them in.
+        XlsxFixture.Write(ReaderFile(),
+            "<row r=\"1\"><c r=\"A1\" t=\"inlineStr\"><is><t>ID</t></is></c><c r=\"B1\"><v>1.5</v></c>"
+            + "<c r=\"C1\"><v>-1234.25</v></c><c r=\"D1\" s=\"2\"><v>45291</v></c><c r=\"E1\" s=\"1\"/></row>"
+            + "<row r=\"2\"><c r=\"A2\" t=\"e\"><f>1/0</f><v>#DIV/0!</v></c><c r=\"B2\" t=\"e\"><f>#REF!+1</f><v>#REF!</v></c>"
+            + "<c r=\"C2\"><v>25</v></c></row>"
+            + "<row r=\"4\" s=\"1\" customFormat=\"1\"><c r=\"A4\" s=\"1\"/><c r=\"B4\" s=\"1\"/><c r=\"G4\" s=\"1\"/></row>",
+            cols: "<cols><col min=\"6\" max=\"6\" width=\"20\" style=\"1\" customWidth=\"1\"/></cols>",
+            dimension: "A1:G4");
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            var rt = NewRuntime();
+            new SceneObject("reader").AddComponent<ExcelReader>();
+            rt.Frame(HeadlessHost.Step);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+        Assert.Equal(0, Log.CallbackFaults);
+        Assert.Equal(new[]
+        {
+            "Row: 1, Col: 1, Value: ID", "Row: 1, Col: 2, Value: 1.5", "Row: 1, Col: 3, Value: -1234.25",
+            "Row: 1, Col: 4, Value: 2023-12-31",
+            "Row: 2, Col: 1, Value: #DIV/0!", "Row: 2, Col: 2, Value: #REF!", "Row: 2, Col: 3, Value: 25",
+            "Row: 2, Col: 4, Value: ",
+        }, CellLines());
+        Assert.Equal(2, Log.ErrorCount);
+        Assert.Contains("Cell error at Row: 2, Col: 1: #DIV/0!\n", Log.Text);
+        Assert.Contains("Cell error at Row: 2, Col: 2: #REF!\n", Log.Text);
     }
 
     [Fact]
@@ -114,11 +148,7 @@ public sealed class ExcelTests : IDisposable
     public static TheoryData<string, byte[]> DamagedFiles()
     {
         var good = Path.Combine(Path.GetTempPath(), "playroom-excel-good-" + Guid.NewGuid().ToString("N") + ".xlsx");
-        using (var wb = new XLWorkbook())
-        {
-            wb.Worksheets.Add("Sheet1").Cell(1, 1).SetValue("ID");
-            wb.SaveAs(good);
-        }
+        XlsxFixture.Write(good, "<row r=\"1\"><c r=\"A1\" t=\"inlineStr\"><is><t>ID</t></is></c></row>");
         var bytes = File.ReadAllBytes(good);
         File.Delete(good);
         return new TheoryData<string, byte[]>

@@ -18,7 +18,7 @@ public sealed class BadInputTests
     };
 
     [Theory]
-    [MemberData(nameof(BadPreferenceFiles))]
+    [MemberData(nameof(BadPreferenceFiles), DisableDiscoveryEnumeration = true)]
     public void The_app_starts_on_a_bad_preference_file_and_plays_on(string kind, byte[] content)
     {
         using var monkey = new Monkey(21, prefsFile: content, alsoAllowed: l => l.StartsWith("Preferences", StringComparison.Ordinal));
