@@ -2,7 +2,7 @@ using Playroom.Game;
 
 namespace Playroom.Desktop.Tests;
 
-public class LevelsAndProgressRunTests
+public class LevelsAndProgressRunTests : IClassFixture<WindowDisplay>
 {
     [Fact]
     public void List_levels_prints_every_level_of_every_game_with_the_start_levels_marked_and_exits_0()
@@ -78,8 +78,7 @@ public class LevelsAndProgressRunTests
     [SkippableFact]
     public void In_a_window_the_stars_of_one_run_are_on_the_strip_of_the_next()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-                "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
+        WindowDisplay.Need();
         using var app = new AppProcess();
         var progress = app.File("progress.json");
         foreach (var name in new[] { "oneline_two_levels.txt", "oneline_after_restart.txt" })
