@@ -21,13 +21,22 @@ public static class PlayroomApp
         ResetSingles();
         Levels = LevelCatalog.Load(rt.Resources);
         Progress = ProgressStore.Open(config.ProgressPath);
-        // Each game opens at the current player's level: a new player's is the game's original level.
-        foreach (var g in LevelCatalog.Games) Levels.Choose(g, Progress.PlayerLevel(Levels, g));
+        ChoosePlayerLevels();
         if (config.StartGame is { } game && config.StartLevel is { } level && !Levels.Choose(game, level))
             Log.Error($"Level {LevelCatalog.NameOf(game)} {level} does not exist; it has levels 1 to {Levels.Count(game)}");
         Scenes.HealthScene.Register(rt);
         Scenes.MainScene.Register(rt);
         rt.AddStartupHook(Health.Initialize);
+    }
+
+    /// <summary>
+    /// Each game opens at the current player's level (a new player's is the game's original level); again
+    /// whenever another child plays or a parent changes a player's age.
+    /// </summary>
+    public static void ChoosePlayerLevels()
+    {
+        if (Levels is null || Progress is null) return;
+        foreach (var g in LevelCatalog.Games) Levels.Choose(g, Progress.PlayerLevel(Levels, g));
     }
 
     /// <summary>Opens the package's first scene, the start-up screen.</summary>

@@ -47,6 +47,35 @@ public class WindowRunTests : IClassFixture<WindowDisplay>
     }
 
     [SkippableFact]
+    public void A_parent_adds_a_player_through_the_gate_in_a_window_and_the_file_keeps_them()
+    {
+        NeedDisplay();
+        using var app = new AppProcess();
+        var progress = app.File("progress.json");
+        var shot = app.File("parent.png");
+        var script = app.WriteScript("""
+            click @playersBtn
+            expect shown @playersPanel
+            click @parentBtn
+            down @lockBtn
+            wait 3.2
+            up
+            expect shown @parentPage
+            click @addPlayerBtn
+            click @name_5
+            click @nameOkBtn
+            expect text @Row_2/name Mia
+            shot SHOT
+            """.Replace("SHOT", shot));
+        var r = app.Run(withDisplay: true, "--fixed-step", "--progress", progress, "--script", script);
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.True(DistinctColours(ReadPng(shot)) > 50, "the screenshot is nearly one colour");
+        var text = File.ReadAllText(progress);
+        Assert.Contains("\"name\": \"Mia\"", text);
+        Assert.Contains("\"animal\": \"rabbit\"", text);
+    }
+
+    [SkippableFact]
     public void A_script_shot_saves_into_a_new_folder_and_a_failed_expectation_exits_3()
     {
         NeedDisplay();

@@ -11,6 +11,7 @@ public sealed class DesktopInput
     private static readonly (Keys Xna, Key Engine)[] FedKeys =
     [
         (Keys.Escape, Key.Escape), (Keys.Delete, Key.Delete), (Keys.C, Key.C), (Keys.F11, Key.F11), (Keys.Enter, Key.Enter),
+        (Keys.Back, Key.Backspace),
     ];
 
     private KeyboardState _previousKeys;

@@ -71,6 +71,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         WindowIdentity.Apply(Window);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // Typed characters (a parent naming a player); a scripted run types nothing of its own.
+        Window.TextInput += (_, e) => { if (!_session.Scripted) _session.Runtime.Input.FeedText(e.Character.ToString()); };
     }
 
     protected override void Initialize()

@@ -15,14 +15,11 @@ public sealed class SimHostOverlay : Component
 
     private SimHostSettings _settings = new();
     private bool _english;
-    private SceneObject _video = null!, _pay = null!, _dialog = null!;
+    private SceneObject _video = null!, _dialog = null!;
+    private ParentGateModal _gate = null!;
     private Text _videoTitle = null!, _videoCount = null!, _dialogTitle = null!, _dialogText = null!;
     private SceneObject _rewardBtn = null!, _playIcon = null!;
-    private Text _dialogOkText = null!, _payText = null!;
-    private Button _dialogOk = null!, _dialogClose = null!, _videoClose = null!, _payCancel = null!;
-    private Action? _dialogOkAction;
-    private Image _dialogOkImage = null!;
-    private SceneObject _dialogCancel = null!;
+    private Button _dialogClose = null!, _videoClose = null!;
     private Func<Canvas, bool>? _onlyMine;
     private Canvas _canvas = null!;
     private float _savedTimeScale = 1f;
@@ -73,35 +70,20 @@ public sealed class SimHostOverlay : Component
         ButtonClick.Wire(reward, CloseVideo);
         _rewardBtn = reward.Owner;
 
-        // The payment confirmation.
-        _pay = Ui.Modal(root, "HostPayPanel", 880, 760, out var payBox);
-        Ui.Label(payBox, "title", T("确认购买", "Confirm purchase"), 0, -100, 760, 110, 70, Palette.Ink, anchor: Ui.Top);
-        _payText = Ui.Label(payBox, "text", "", 0, 30, 760, 260, 50, Palette.Ink);
-        var confirm = Ui.Button(payBox, "HostPayConfirmBtn", Paths.BtnGreen, 190, 120, 340, 140, Ui.Bottom,
-            caption: T("确认支付", "Pay"), captionSize: 54);
-        ButtonClick.Wire(confirm, ConfirmPay);
-        _payCancel = Ui.Button(payBox, "HostPayCancelBtn", Paths.BtnRed, -190, 120, 340, 140, Ui.Bottom,
-            caption: T("取消", "Cancel"), captionSize: 54);
-        ButtonClick.Wire(_payCancel, CancelPay);
-
-        // One message dialog serves privacy, customer service, more games, tips and exit.
+        // One message dialog serves privacy, customer service, more games and tips.
         _dialog = Ui.Modal(root, "HostDialogPanel", 880, 820, out var box);
         _dialogTitle = Ui.Label(box, "HostDialogTitle", "", 0, -100, 700, 110, 70, Palette.Ink, anchor: Ui.Top);
         _dialogText = Ui.Label(box, "HostDialogText", "", 0, 20, 760, 380, 50, Palette.Ink);
         _dialogClose = Ui.Button(box, "HostDialogCloseBtn", Paths.BtnClose, -30, -30, 130, 130, Ui.TopRight);
-        ButtonClick.Wire(_dialogClose, CloseDialog);
-        _dialogOk = Ui.Button(box, "HostDialogOkBtn", Paths.BtnGreen, 0, 110, 400, 140, Ui.Bottom,
+        ButtonClick.Wire(_dialogClose, Close);
+        var ok = Ui.Button(box, "HostDialogOkBtn", Paths.BtnGreen, 0, 110, 400, 140, Ui.Bottom,
             caption: T("知道了", "OK"), captionSize: 56);
-        _dialogOkText = _dialogOk.Owner.Find("Text")!.GetComponent<Text>()!;
-        _dialogOkImage = _dialogOk.Owner.GetComponent<Image>()!;
-        ButtonClick.Wire(_dialogOk, DialogOk);
-        // Shown only when the dialog asks to confirm (exit): staying is the friendly green choice.
-        _dialogCancel = Ui.Button(box, "HostDialogCancelBtn", Paths.BtnGreen, -190, 110, 340, 140, Ui.Bottom,
-            caption: T("继续玩", "Keep playing"), captionSize: 52).Owner;
-        ButtonClick.Wire(_dialogCancel.GetComponent<Button>()!, CloseDialog);
+        ButtonClick.Wire(ok, Close);
+
+        // What a child must not tap through (paying, leaving, the host's other pages) waits for a grown-up's hold.
+        _gate = ParentGateView.BuildModal(root, "HostGatePanel");
 
         _video.SetActive(false);
-        _pay.SetActive(false);
         _dialog.SetActive(false);
     }
 
@@ -110,8 +92,8 @@ public sealed class SimHostOverlay : Component
     private void Open(SceneObject panel)
     {
         _video.SetActive(panel == _video);
-        _pay.SetActive(panel == _pay);
         _dialog.SetActive(panel == _dialog);
+        if (panel != _gate.Owner) _gate.Owner.SetActive(false);
         if (_modal) return;
         _modal = true;
         _savedTimeScale = Runtime.Time.TimeScale;
@@ -122,8 +104,8 @@ public sealed class SimHostOverlay : Component
     private void Close()
     {
         _video.SetActive(false);
-        _pay.SetActive(false);
         _dialog.SetActive(false);
+        _gate.Owner.SetActive(false);
         if (!_modal) return;
         _modal = false;
         Runtime.Time.TimeScale = _savedTimeScale;
@@ -161,64 +143,42 @@ public sealed class SimHostOverlay : Component
         else Log.Info("SimHost: video closed early; no reward");
     }
 
-    public void ShowPay()
+    /// <summary>
+    /// Shows the parent gate for <paramref name="what"/>; a full hold closes it and runs <paramref name="passed"/>,
+    /// its close button (or Escape) closes it and logs the cancel.
+    /// </summary>
+    private void AskGrownUp(string what, string text, Action passed)
     {
-        _payText.Content = T($"解锁全部内容\n{_settings.Price}\n（模拟支付，不会扣款）", $"Unlock everything\n{_settings.Price}\n(simulated, nothing is charged)");
-        Open(_pay);
+        _gate.Ask(what, () => { Close(); passed(); }, () =>
+        {
+            Close();
+            Log.Info($"SimHost: {what} cancelled");
+        }, text: text);
+        Open(_gate.Owner);
     }
 
-    private void ConfirmPay()
-    {
-        Close();
-        Send("buySuccess");
-    }
+    public void ShowPay() => AskGrownUp("payment",
+        T($"解锁全部内容 {_settings.Price}\n（模拟支付，不会扣款）", $"Unlock everything for {_settings.Price}\n(simulated, nothing is charged)"),
+        () => Send("buySuccess"));
 
-    private void CancelPay()
-    {
-        Close();
-        Log.Info("SimHost: payment cancelled");
-    }
+    public void ShowPrivacy() => AskGrownUp("privacy", T("隐私政策", "Privacy"), () => ShowDialog(T("隐私政策", "Privacy"),
+        T("本游戏不收集任何个人信息。\n游戏设置只保存在这台设备上。", "This game collects no personal data.\nIts settings stay on this device.")));
 
-    public void ShowPrivacy() => ShowDialog(T("隐私政策", "Privacy"),
-        T("本游戏不收集任何个人信息。\n游戏设置只保存在这台设备上。", "This game collects no personal data.\nIts settings stay on this device."), null, null);
+    /// <summary>The host's message dialog; customer service is the app's one caller, so it waits for a grown-up too.</summary>
+    public void ShowMessage(string title, string text) => AskGrownUp("message", title, () => ShowDialog(title, text));
 
-    public void ShowMessage(string title, string text) => ShowDialog(title, text, null, null);
+    public void ShowMoreGames() => AskGrownUp("more games", T("更多游戏", "More games"), () => ShowDialog(T("更多游戏", "More games"),
+        T("更多好玩的游戏正在制作中，\n敬请期待！", "More fun games are on the way.\nCome back soon!")));
 
-    public void ShowMoreGames() => ShowDialog(T("更多游戏", "More games"),
-        T("更多好玩的游戏正在制作中，\n敬请期待！", "More fun games are on the way.\nCome back soon!"), null, null);
+    public void ShowTip(string text) => ShowDialog(T("提示", "Tip"), text);
 
-    public void ShowTip(string text) => ShowDialog(T("提示", "Tip"), text, null, null);
+    public void ShowExit() => AskGrownUp("exit", T("要退出游戏吗？", "Leave the game?"), () => Runtime.Current.Quit(0));
 
-    public void ShowExit() => ShowDialog(T("退出游戏", "Exit"), T("要退出游戏吗？", "Leave the game?"),
-        T("退出", "Exit"), () => Runtime.Current.Quit(0));
-
-    private void ShowDialog(string title, string text, string? okCaption, Action? okAction)
+    private void ShowDialog(string title, string text)
     {
         _dialogTitle.Content = title;
         _dialogText.Content = text;
-        _dialogOkText.Content = okCaption ?? T("知道了", "OK");
-        _dialogOkAction = okAction;
-        bool confirm = okAction is not null;
-        _dialogCancel.SetActive(confirm);
-        _dialogOkImage.Sprite = Ui.Sprite(confirm ? Paths.BtnRed : Paths.BtnGreen);
-        var t = _dialogOk.Owner.Transform;
-        t.AnchoredPosition = new(confirm ? 190 : 0, t.AnchoredPosition.Y);
-        t.SizeDelta = new(confirm ? 340 : 400, t.SizeDelta.Y);
         Open(_dialog);
-    }
-
-    private void DialogOk()
-    {
-        var act = _dialogOkAction;
-        _dialogOkAction = null;
-        Close();
-        act?.Invoke();
-    }
-
-    private void CloseDialog()
-    {
-        _dialogOkAction = null;
-        Close();
     }
 
     // ---- every frame ---------------------------------------------------------------------------
@@ -242,7 +202,7 @@ public sealed class SimHostOverlay : Component
         if (_modal && Runtime.Input.KeyDown(Key.Escape))
         {
             if (_video.ActiveSelf) _videoClose.Click();
-            else if (_pay.ActiveSelf) _payCancel.Click();
+            else if (_gate.IsOpen) _gate.closeBtn?.Click();
             else _dialogClose.Click();
         }
     }

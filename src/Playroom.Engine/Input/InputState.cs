@@ -12,6 +12,7 @@ public sealed class InputState
     private Vector2 _pos;
     private readonly List<Key> _queuedKeys = new();
     private readonly List<Key> _keys = new();
+    private readonly System.Text.StringBuilder _queuedText = new();
 
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
@@ -50,6 +51,16 @@ public sealed class InputState
 
     public bool KeyDown(Key key) => _keys.Contains(key);
 
+    /// <summary>Characters typed for the next frame (a window's text input, with its input method); control characters are dropped.</summary>
+    public void FeedText(string text)
+    {
+        foreach (var ch in text)
+            if (!char.IsControl(ch)) _queuedText.Append(ch);
+    }
+
+    /// <summary>What was typed since the last frame; empty on most frames.</summary>
+    public string TypedText { get; private set; } = "";
+
     internal void BeginFrame()
     {
         PointerPosition = _pos;
@@ -70,6 +81,9 @@ public sealed class InputState
         _keys.Clear();
         _keys.AddRange(_queuedKeys);
         _queuedKeys.Clear();
+        // No string is made on the frames nobody types.
+        TypedText = _queuedText.Length == 0 ? "" : _queuedText.ToString();
+        _queuedText.Clear();
     }
 
     internal void EndFrame() { }

@@ -13,4 +13,5 @@ public enum Key
     Right,
     Up,
     Down,
+    Backspace,
 }

@@ -12,11 +12,14 @@ public sealed class LevelMenuPanel : PanelBase
     public Button? soundOff;
     public Button? voiceOn;
     public Button? voiceOff;
+    /// <summary>The player picker and the grown-ups' screens behind it.</summary>
+    public PlayersPanel? players;
 
     public override void Init()
     {
         base.Init();
         CloseSettingPanel();
+        players?.CloseAll();
     }
 
     protected override void OnFirstFrame()

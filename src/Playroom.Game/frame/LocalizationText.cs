@@ -10,7 +10,10 @@ public sealed class LocalizationText : Component
 {
     public string key = " ";
     public object[]? args;
+    /// <summary>Keyed by the label's own Chinese text (Ui.Localize); a key the scene gives the label itself wins.</summary>
+    public bool fromText;
     private string? _formatted, _formattedFrom;
+    private bool _yields;
     private Text? _label;
     private bool _ready;
 
@@ -23,6 +26,9 @@ public sealed class LocalizationText : Component
     protected override void OnFirstFrame()
     {
         _ready = true;
+        if (fromText)
+            foreach (var c in Owner.Components)
+                if (c is LocalizationText other && other != this && !other.fromText) _yields = true;
         Refresh();
     }
 
@@ -36,7 +42,7 @@ public sealed class LocalizationText : Component
 
     private void Refresh()
     {
-        if (_label is null) return;
+        if (_label is null || _yields) return;
         var m = LocalizationManager.GetInstance;
         if (!m.Loaded) return;
         var text = m.GetValue(key);

@@ -44,6 +44,9 @@ public sealed class PopIn : Component
         }
         if (!grow) return;
         if (targets.Count == 0) Spring(tweens, Owner, 0);
+        // Built while the world runs, it was shown before its targets were added and sprang itself; the kill above
+        // stopped that spring half-way.
+        else if (!targets.Contains(Owner)) Owner.Transform.LocalScale = Vector3.One;
         for (int i = 0; i < targets.Count; i++) Spring(tweens, targets[i], i * stagger);
     }
 

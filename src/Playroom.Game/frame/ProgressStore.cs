@@ -112,7 +112,12 @@ public sealed class ProgressStore
                 continue;
             }
             var player = new PlayerProgress { Id = id };
-            if (Str(p, "animal") is { Length: > 0 } animal) player.Animal = animal;
+            // The animal names a picture file: only the app's own animals are taken.
+            if (Str(p, "animal") is { Length: > 0 } animal)
+            {
+                if (Array.IndexOf(PlayerProgress.Animals, animal) >= 0) player.Animal = animal;
+                else Log.Error($"Progress file {path}: player {id}: unknown animal \"{animal}\"; {player.Animal} instead");
+            }
             player.Name = Str(p, "name") ?? "";
             player.Age = Str(p, "age") switch { "4-5" => AgeGroup.FourToFive, "6" => AgeGroup.Six, _ => AgeGroup.SevenUp };
             if (p.TryGetProperty("games", out var games) && games.ValueKind == JsonValueKind.Object)

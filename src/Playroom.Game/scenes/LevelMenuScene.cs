@@ -2,7 +2,7 @@ using Playroom.Engine;
 
 namespace Playroom.Game.Scenes;
 
-/// <summary>Builds the level menu: title, a card per game, the settings gear and the settings panel.</summary>
+/// <summary>Builds the level menu: title, a card per game with its stars, the settings gear and panel, the players' button and screens.</summary>
 public static class LevelMenuScene
 {
     public const string Title = "快乐游戏屋";
@@ -67,10 +67,13 @@ public static class LevelMenuScene
             var mlb = btn.Owner.AddComponent<MenuLevelBtn>();
             mlb.targetPanel = g.Panel;
             mlb.thisBtn = btn;
+            foreach (var lg in LevelCatalog.Games)
+                if (StartGameOpener.PanelOf(lg) == g.Panel) PlayersScene.CardStars(btn.Owner, card, lg);
         }
 
         HostButtons.Build(root);
         BuildSettings(root, panel);
+        panel.players = PlayersScene.Build(root, games);
         panel.settingBtn = settingBtn;
         return panel;
     }

@@ -49,7 +49,15 @@ public static class MarkPaperScene
         BuildTeach(root, panel);
         BuildHintPanel(root, panel);
         BuildGameOver(root, panel);
-        BuildClear(root, panel);
+        BuildClear(root, panel, out var stars, out var next);
+
+        // The top bar is full: the levels button sits at the right end of the bottom line.
+        var levels = LevelStripView.LevelsButton(root, -78, 105, 124, Ui.BottomRight);
+        var gameLevel = LevelStripView.Build(root, LevelGame.Paper, PanelType.MarkPaperGamePanel, levels, panel.overGameUI);
+        gameLevel.clearStars = stars;
+        gameLevel.nextLevelBtn = next;
+        panel.gameLevel = gameLevel;
+        if (PlayroomApp.Levels is { } catalog) panel.builtLevel = catalog.Current(LevelGame.Paper);
         return panel;
     }
 
@@ -296,15 +304,17 @@ public static class MarkPaperScene
         panel.gameOverPanel = sub;
     }
 
-    private static void BuildClear(SceneObject root, MarkPaperGamePanel panel)
+    private static void BuildClear(SceneObject root, MarkPaperGamePanel panel, out List<Image> stars, out Button next)
     {
-        var sub = Ui.Modal(root, "gameClearPanel", 860, 760, out var box);
+        var sub = Ui.Modal(root, "gameClearPanel", 860, 880, out var box);
         sub.SetActive(false);
         Ui.Image(box, "trophy", Art + "trophy", 0, 50, 280, 260, Ui.Top);
         Ui.Label(box, "title", "试卷改完啦！", 0, -200, 700, 110, 76, PaperInk, anchor: Ui.Top);
         Ui.Label(box, "scoreLabel", "这张试卷得了", -60, -320, 400, 90, 52, Color.Hex("6B6485"), anchor: Ui.Top);
         panel.clearScoreText = Ui.Label(box, "clearScoreText", "0", 220, -315, 220, 130, 104, TeacherRed, anchor: Ui.Top);
-        panel.backToMenuBtn = Ui.Button(box, "backToMenuBtn", ButtonRole.Home, 0, 120, 440, 150, Ui.Bottom, caption: "回到菜单", captionSize: 60, back: true);
+        stars = LevelStripView.StarRow(box, "clearStars", 0, -475, 100, 24, Ui.Top);
+        panel.backToMenuBtn = Ui.Button(box, "backToMenuBtn", ButtonRole.Home, -200, 120, 360, 150, Ui.Bottom, caption: "回到菜单", captionSize: 54, back: true);
+        next = LevelStripView.NextButton(box, 200, 120, 360, 150, Ui.Bottom);
         panel.clearSource = sub.AddComponent<AudioSource>();
         panel.gameClearPanel = sub;
     }

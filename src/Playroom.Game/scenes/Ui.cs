@@ -131,7 +131,11 @@ public static class Ui
     {
         var key = label.Content.Length > 0 ? LocalizationManager.KeyOf(label.Content) : null;
         if (key is not null && label.Owner.GetComponent<LocalizationText>() is null)
-            label.Owner.AddComponent<LocalizationText>().key = key;
+        {
+            var keyed = label.Owner.AddComponent<LocalizationText>();
+            keyed.key = key;
+            keyed.fromText = true;
+        }
     }
 
     public static Button Button(SceneObject parent, string name, string sprite, float x, float y, float w, float h,

@@ -88,7 +88,7 @@ public class HostButtonTests
         app.Play("click @langBtn\nframes 2");
         Assert.NotEqual(before, app.Rt.Prefs.GetString("lang", ""));
         Assert.Equal(1, app.Audio.Count("oneshot", "Audio/SE/click"));
-        app.Play("click @orderBtn\nexpect shown @HostPayPanel\nclick @HostPayCancelBtn\nclick @rewardBtn\nexpect shown @HostVideoPanel");
+        app.Play("click @orderBtn\nexpect shown @HostGatePanel\nclick @gateCloseBtn\nclick @rewardBtn\nexpect shown @HostVideoPanel");
         Assert.Equal(4, app.Audio.Count("oneshot", "Audio/SE/click"));
     }
 
@@ -98,19 +98,42 @@ public class HostButtonTests
         using var app = SimApp("oppo");
         app.Play("""
             click @kefuBtn
+            expect shown @HostGatePanel
+            down @lockBtn
+            wait 3.1
+            up
+            frames 1
             expect text @HostDialogText help@playroom.example
             click @HostDialogCloseBtn
             click @moreGameBtn
             expect log moreGame
-            click @HostDialogOkBtn
+            click @gateCloseBtn
+            expect hidden @HostDialogPanel
             click @exitBtn
-            expect shown @HostDialogPanel
-            click @HostDialogCloseBtn
+            expect shown @HostGatePanel
+            click @gateCloseBtn
             """);
         Assert.False(app.Rt.QuitRequested); // cancelled
         Assert.Equal(6, app.Audio.Count("oneshot", "Audio/SE/click")); // every tap, on the app's buttons and the host's
-        app.Play("click @exitBtn\nclick @HostDialogOkBtn");
+        // A child's taps on the gate do not leave the app; a grown-up's hold does.
+        app.Play("click @exitBtn\nclick @lockBtn\nclick @lockBtn\nframes 2");
+        Assert.False(app.Rt.QuitRequested);
+        app.Play("down @lockBtn\nwait 3.1");
         Assert.True(app.Rt.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("exitBtn", "HostGatePanel")]
+    [InlineData("rewardBtn", "HostVideoPanel")]
+    public void The_first_dialog_of_the_host_pops_in_to_full_size(string button, string dialog)
+    {
+        // The host's dialogs are built on its first call and shown in that same call.
+        using var app = SimApp("xiaomi");
+        app.Play($"click @{button}\nwait 0.6");
+        var o = app.Obj(dialog);
+        Assert.True(o.ActiveInHierarchy);
+        Assert.Equal(System.Numerics.Vector3.One, o.Transform.LocalScale);
+        Assert.Equal(1f, o.Find("box")!.Transform.LocalScale.X, 3);
     }
 
     [Fact]
@@ -120,9 +143,10 @@ public class HostButtonTests
         app.Play("click @settingBtn\nexpect shown @settingPanel");
         Constant.instance!.clickKF();
         app.Host.Frame();
-        Assert.True(app.Shown("HostDialogPanel"));
+        Assert.True(app.Shown("HostGatePanel")); // customer service waits for a grown-up
         Assert.Equal(0f, app.Rt.Time.TimeScale); // the game stands still under the host's screen
         app.Host.Key(Key.Escape);
+        Assert.False(app.Shown("HostGatePanel"));
         Assert.False(app.Shown("HostDialogPanel"));
         Assert.True(app.Shown("settingPanel"));
         Assert.Equal(1f, app.Rt.Time.TimeScale);

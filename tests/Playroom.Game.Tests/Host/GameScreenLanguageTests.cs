@@ -39,6 +39,7 @@ public class GameScreenLanguageTests
         m.setLang("en");
         var chinese = new List<string>();
         var texts = new List<Text>();
+        var keys = new List<LocalizationText>();
         foreach (var game in Games)
         {
             PanelManager.instance!.OpenPanel(game);
@@ -51,7 +52,10 @@ public class GameScreenLanguageTests
             panel.GetComponentsInChildren(texts, includeInactive: true);
             foreach (var t in texts)
             {
-                var l = t.Owner.GetComponent<LocalizationText>();
+                // A key the scene gave the label wins over the one found by its Chinese text.
+                keys.Clear();
+                t.Owner.GetComponents(keys);
+                var l = keys.Find(k => !k.fromText) ?? (keys.Count > 0 ? keys[0] : null);
                 if (l is not null)
                 {
                     Assert.True(m.Has(l.key), $"{t.Owner}: key {l.key} is not in the table");

@@ -53,11 +53,22 @@ public class LocalizationTests
         foreach (var t in texts)
         {
             var l = t.Owner.GetComponent<LocalizationText>();
+            if (l is null && IsPlayerData(t.Owner)) continue;
             Assert.True(l is not null, $"{t.Owner} ({t.Content}) has no table key");
             Assert.True(m.Has(l.key), $"{l.Owner}: key {l.key} is not in the table");
             Assert.NotEqual("", m.dic2[l.key]);
             Assert.NotEqual(m.dic1[l.key], m.dic2[l.key]);
         }
+    }
+
+    /// <summary>The players' names and star counts, and the names a parent may pick, are data, not texts to translate.</summary>
+    private static bool IsPlayerData(SceneObject o)
+    {
+        bool underPlayers = false;
+        for (var p = o.Parent; p is not null; p = p.Parent) underPlayers |= p.Name == "players" || p.Name == "stars";
+        if (!underPlayers) return false;
+        return o.Name is "count" or "name" or "field" or "scale" || o.Name.StartsWith("stars_", StringComparison.Ordinal)
+            || (o.Name == "Text" && o.Parent!.Name.StartsWith("name_", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -120,10 +120,11 @@ public sealed class ProgressStoreTests : IDisposable
                 "minutes": { "2026-12-01": 5, "yesterday": 3, "2026-12-02": -4 } },
               { "id": 1, "animal": "dog" },
               "a string",
-              { "id": 3, "animal": "duck", "name": "朵朵" } ] }
+              { "id": 3, "animal": "duck", "name": "朵朵" },
+              { "id": 4, "animal": "../../secret" } ] }
             """);
         var store = ProgressStore.Open(FilePath);
-        Assert.Equal(new[] { 1, 3 }, store.Players.Select(p => p.Id));
+        Assert.Equal(new[] { 1, 3, 4 }, store.Players.Select(p => p.Id));
         Assert.Equal(1, store.Current.Id); // the named current player does not exist
         Assert.Equal(AgeGroup.Six, store.Current.Age);
         Assert.Equal(2, store.Current.Record(LevelGame.OneLine, 2).Stars);
@@ -132,6 +133,9 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Contains("unknown game \"chess\"", Log.Text);
         Assert.Contains("level \"x\" ignored", Log.Text);
         Assert.Contains("a player without a number of its own is ignored", Log.Text);
+        // An animal names a picture: nothing but the app's own animals reaches the resource path.
+        Assert.Equal(PlayerProgress.Animals[0], store.Players[2].Animal);
+        Assert.Contains("unknown animal \"../../secret\"", Log.Text);
     }
 
     [Fact]

@@ -59,6 +59,12 @@ public sealed class MarkPaperGamePanel : PanelBase
     /// <summary>The big score on the clear sub-panel.</summary>
     public Text? clearScoreText;
 
+    public GameLevel? gameLevel;
+    /// <summary>The level whose paper this panel was built with.</summary>
+    public int builtLevel = 1;
+
+    public override bool NeedsRebuild => PlayroomApp.Levels is { } levels && levels.Current(LevelGame.Paper) != builtLevel;
+
     /// <summary>Speaks the teaching line, the cheers and the hints.</summary>
     public MarkPaperVoice? voice;
 
@@ -165,6 +171,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         MarkInkTrail.Clear(inkTrail);
         ClearFloatingHints();
         OpenTeachPanel();
+        gameLevel?.Started();
     }
 
     private void ClearFloatingHints()
@@ -365,6 +372,8 @@ public sealed class MarkPaperGamePanel : PanelBase
         if (gameClearPanel is null || overGameUI.Contains(gameClearPanel)) return;
         overGameUI.Open(gameClearPanel);
         if (clearScoreText is not null) clearScoreText.Content = Score.ToString();
+        // A star for every heart left.
+        gameLevel?.Cleared(remainingHeal);
         if (clearSource is not null) AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
         GameManager.instance?.ChangeState(3);
         _speakClear ??= () => voice?.Speak(voice.clear);

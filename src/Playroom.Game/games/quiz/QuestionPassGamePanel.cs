@@ -38,6 +38,10 @@ public sealed class QuestionPassGamePanel : PanelBase
     public Button? hintBtn;
     /// <summary>Three stars on the clear sub-panel, lit by the grade.</summary>
     public List<Image> gradeStars = new();
+    public GameLevel? gameLevel;
+
+    /// <summary>A quiz graded this well or better is cleared.</summary>
+    public const int PassScore = 60;
 
     /// <summary>A "+5" that floats up from the score after a right judgement.</summary>
     public Text? scoreGainText;
@@ -85,8 +89,11 @@ public sealed class QuestionPassGamePanel : PanelBase
         fullTime = level.Seconds;
         if (nowLevel is not null)
         {
+            bool other = nowLevel.rules != level;
             nowLevel.rules = level;
             nowLevel.allQusetionNum = level.Statements;
+            // A quiz left half played belongs to the step it was played at.
+            if (other) nowLevel.Clear();
         }
         var lang = LocalizationManager.GetInstance;
         if (rulesText is not null)
@@ -111,6 +118,7 @@ public sealed class QuestionPassGamePanel : PanelBase
         surplusTime = fullTime;
         isComplete = false;
         gameStartPanel?.SetActive(true);
+        gameLevel?.Started();
         AudioManager.instance?.SpeakInstruction(VoiceTable.QuizStart);
     }
 
@@ -193,6 +201,7 @@ public sealed class QuestionPassGamePanel : PanelBase
         if (clearUnderText is not null) clearUnderText.Content = Grade(score);
         int lit = Stars(score);
         for (int i = 0; i < gradeStars.Count; i++) gradeStars[i].Color = i < lit ? Color.White : StarOff;
+        if (score >= PassScore) gameLevel?.Cleared(lit);
     }
 
     public void CloseGameClearPanel() => gameClearPanel?.SetActive(false);
