@@ -74,6 +74,7 @@ public sealed class CommandLine
           DISPLAY, WAYLAND_DISPLAY          the display a window opens on (none: try xvfb-run -a)
           ALSOFT_DRIVERS=null   a silent sound device
           PLAYROOM_FRAME_STATS=1, PLAYROOM_ALLOC_PROBE=1   log frame times or per-frame allocations
+          PLAYROOM_MUTE=voice,music,effects   silence those channels at the device (audio measurements)
 
         Play scripts and these variables: docs/scripts.md
         """;

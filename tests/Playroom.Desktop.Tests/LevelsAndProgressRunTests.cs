@@ -2,7 +2,7 @@ using Playroom.Game;
 
 namespace Playroom.Desktop.Tests;
 
-public class LevelsAndProgressRunTests
+public class LevelsAndProgressRunTests : IClassFixture<WindowDisplay>
 {
     [Fact]
     public void List_levels_prints_every_level_of_every_game_with_the_start_levels_marked_and_exits_0()
@@ -69,5 +69,24 @@ public class LevelsAndProgressRunTests
         r = app.Run(withDisplay: false, "--headless", "--frames", "3");
         Assert.True(r.ExitCode == 0, r.Output);
         Assert.Single(Directory.GetFiles(app.Folder, ProgressStore.FileName + ".corrupt-*"));
+    }
+
+    /// <summary>
+    /// In a window, two starts of the app on one progress file: the first clears the one-line start level and
+    /// the next, the second finds the card opening the level after them and their stars on the strip.
+    /// </summary>
+    [SkippableFact]
+    public void In_a_window_the_stars_of_one_run_are_on_the_strip_of_the_next()
+    {
+        WindowDisplay.Need();
+        using var app = new AppProcess();
+        var progress = app.File("progress.json");
+        foreach (var name in new[] { "oneline_two_levels.txt", "oneline_after_restart.txt" })
+        {
+            var script = Path.Combine(AppProcess.RepositoryRoot, "tests", "Playroom.Game.Tests", "Levels", "scripts", name);
+            var r = app.Run(withDisplay: true, "--fixed-step", "--progress", progress, "--script", script);
+            Assert.True(r.ExitCode == ExitCodes.Ok, $"{name}: exit {r.ExitCode}:\n{r.Output}");
+        }
+        Assert.Contains("\"oneline\"", File.ReadAllText(progress));
     }
 }

@@ -26,6 +26,16 @@ public partial class RepoScriptTests
         ["Quiz/scripts/time_out_at_65.txt"] = "after thirteen right answers given by QuizPanelTests",
     };
 
+    /// <summary>
+    /// Scripts for a second start of the app: the script named runs first, in a run of its own, and both runs
+    /// share one --progress file.
+    /// </summary>
+    private static readonly Dictionary<string, string> AfterRestart = new()
+    {
+        ["Levels/scripts/oneline_after_restart.txt"] = "Levels/scripts/oneline_two_levels.txt",
+        ["Levels/scripts/words_after_restart.txt"] = "Levels/scripts/words_two_levels.txt",
+    };
+
     private static string Root() => AppProcess.RepositoryRoot;
 
     /// <summary>Paths relative to the root, with forward slashes.</summary>
@@ -65,19 +75,20 @@ public partial class RepoScriptTests
         var header = string.Concat(text.Split('\n').TakeWhile(l => l.StartsWith('#')));
         var host = HostOptions().Match(header).Value;
 
-        Log.Reset();
-        Log.EchoToConsole = false;
         var dir = Directory.CreateTempSubdirectory("playroom-repo-script-").FullName;
         try
         {
+            string[] progress = [];
+            if (AfterRestart.TryGetValue(Key(script), out var first))
+            {
+                progress = ["--progress", Path.Combine(dir, "progress.json")];
+                var firstPath = Path.Combine(dir, "first.txt");
+                File.WriteAllText(firstPath, File.ReadAllText(Path.Combine(root, "tests", "Playroom.Game.Tests", first)));
+                RunOne(dir, firstPath, first, host, progress);
+            }
             var path = Path.Combine(dir, "script.txt");
             File.WriteAllText(path, whole);
-            var cl = CommandLine.Parse(["--headless", "--seed", "1", "--script", path,
-                "--prefs", Path.Combine(dir, "prefs.json"), "--log", Path.Combine(dir, "log.txt"),
-                .. host.Split(' ', StringSplitOptions.RemoveEmptyEntries)], out var error);
-            Assert.True(cl is not null, error);
-            var code = HeadlessRunner.Run(cl!);
-            Assert.True(code == ExitCodes.Ok, $"{script} [{host}] exit {code}\n{Log.Text}");
+            RunOne(dir, path, script, host, progress);
         }
         finally
         {
@@ -85,11 +96,24 @@ public partial class RepoScriptTests
         }
     }
 
+    private static void RunOne(string dir, string path, string script, string host, string[] progress)
+    {
+        Log.Reset();
+        Log.EchoToConsole = false;
+        var cl = CommandLine.Parse(["--headless", "--seed", "1", "--script", path,
+            "--prefs", Path.Combine(dir, "prefs.json"), "--log", Path.Combine(dir, "log.txt"), .. progress,
+            .. host.Split(' ', StringSplitOptions.RemoveEmptyEntries)], out var error);
+        Assert.True(cl is not null, error);
+        var code = HeadlessRunner.Run(cl!);
+        Assert.True(code == ExitCodes.Ok, $"{script} [{host}] exit {code}\n{Log.Text}");
+    }
+
     [Fact]
     public void The_lists_of_continued_scripts_name_scripts_that_exist()
     {
         var all = AllScripts().Select(Key).ToHashSet();
-        foreach (var name in Continues.Keys.Concat(Continues.Values.SelectMany(v => v)).Concat(AfterTestCode.Keys))
+        foreach (var name in Continues.Keys.Concat(Continues.Values.SelectMany(v => v)).Concat(AfterTestCode.Keys)
+                     .Concat(AfterRestart.Keys).Concat(AfterRestart.Values))
             Assert.Contains(name, all);
     }
 }

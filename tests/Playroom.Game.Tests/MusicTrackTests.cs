@@ -43,12 +43,12 @@ public sealed class MusicTrackTests : IDisposable
         PanelManager.instance.OpenPanel(PanelType.LevelMenuPanel);
         app.Host.Frames(2);
         Assert.True(music.IsPlaying);
-        Assert.Equal("Audio/BGM/bgm1", app.Audio.Entries.Last(e => e.Kind == "play").Clip);
+        Assert.Equal("Audio/BGM/bgm1", app.Audio.Entries.Last(e => e.Kind == "play" && e.Source == music.Owner.Name).Clip);
         PanelManager.instance.OpenPanel(PanelType.MarkPaperGamePanel);
         PanelManager.instance.OpenPanel(PanelType.WordsBurstGamePanel);
         app.Host.Frames(2);
         Assert.True(music.IsPlaying);
-        Assert.Equal("Audio/BGM/bgm3", app.Audio.Entries.Last(e => e.Kind == "play").Clip);
+        Assert.Equal("Audio/BGM/bgm3", app.Audio.Entries.Last(e => e.Kind == "play" && e.Source == music.Owner.Name).Clip);
         Assert.Equal(1, Log.Count("Audio/BGM/bgm2")); // said once, not at every visit
     }
 }

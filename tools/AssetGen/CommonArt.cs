@@ -35,6 +35,7 @@ public sealed class CommonArt : IAssetGroup
         RoundButton(o, "Common/btn_pause.png", Palette.Violet, PauseGlyph);
         RoundButton(o, "Common/btn_hint.png", Palette.Sun, HintGlyph);
         RoundButton(o, "Common/btn_lock.png", Palette.Violet, LockGlyph);
+        RoundButton(o, "Common/btn_levels.png", Palette.Pink, LevelsGlyph);
         // The parent gate's ring, filled as a pie while the button is held; white so code can tint it.
         o.Png("Common/gate_ring.png", 256, 256, c =>
         {
@@ -117,6 +118,21 @@ public sealed class CommonArt : IAssetGroup
         .Stroke(Shapes.Line(cx + 14, cy - 6, cx + 14, cy + 2), 9)
         .Fill(Shapes.RoundRect(cx - 24, cy, cx + 24, cy + 32, 7))
         .Fill(Shapes.Circle(cx, cy + 15, 5), Palette.Dark(Palette.Violet, 0.2f));
+
+    // Four level tiles, the first with a star: the strip of levels in small.
+    private static Glyph LevelsGlyph(float cx, float cy)
+    {
+        const float s = 24, gap = 8;
+        var g = new Glyph();
+        foreach (var (dx, dy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+        {
+            float x = cx + dx * (s / 2 + gap / 2) - s / 2, y = cy + dy * (s / 2 + gap / 2) - s / 2;
+            g.Fill(Shapes.RoundRect(x - 1, y - 1, x + s + 1, y + s + 1, 5));
+        }
+        float sx = cx - (s / 2 + gap / 2), sy = cy - (s / 2 + gap / 2);
+        g.Fill(Shapes.Star(sx, sy + 1, 10, 4.5f, 1), Palette.Sun);
+        return g;
+    }
 
     private static Glyph BackGlyph(float cx, float cy) => new Glyph()
         .Stroke(Shapes.Polyline(new(cx + 4, cy - 20), new(cx - 18, cy), new(cx + 4, cy + 20)), 15)

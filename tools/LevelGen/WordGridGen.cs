@@ -199,7 +199,9 @@ public static class WordGridGen
         {
             var w = words[i];
             var cs = string.Join(", ", cells[i].Select(c => $"\"{c.R + 1},{c.C + 1}\""));
-            sb.Append($"    {{ \"word\": \"{w.Text}\", \"sound\": \"{w.Sound}\", \"say\": \"{w.Say}\", \"clue\": \"{w.Clue}\", \"cells\": [{cs}] }}");
+            var spoken = WordClues.BySound.TryGetValue(w.Sound, out var c) ? c : ("", "");
+            sb.Append($"    {{ \"word\": \"{w.Text}\", \"sound\": \"{w.Sound}\", \"say\": \"{w.Say}\", \"clue\": \"{w.Clue}\", ");
+            sb.Append($"\"clue_say\": \"{spoken.Item1}\", \"clue_en\": \"{spoken.Item2}\", \"cells\": [{cs}] }}");
             sb.Append(i < words.Length - 1 ? ",\n" : "\n");
         }
         sb.Append("  ]\n}\n");

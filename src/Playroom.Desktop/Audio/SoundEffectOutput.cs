@@ -16,8 +16,12 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
 
     private static readonly object Unloadable = new();
     private readonly AudioSystem _system;
-    private readonly Dictionary<AudioSource, SoundEffectInstance> _main = new();
-    private readonly List<(AudioSource Source, SoundEffectInstance Voice, SoundEffect Effect)> _oneShots = new();
+    private readonly Dictionary<AudioSource, (SoundEffectInstance Voice, AudioChannel Channel)> _main = new();
+    private readonly List<(AudioSource Source, SoundEffectInstance Voice, SoundEffect Effect, AudioChannel Channel)> _oneShots = new();
+    private readonly float[] _gains = { 1f, 1f, 1f };
+    // Measurement only: PLAYROOM_MUTE=voice (or music, effects) silences a channel at the device while the
+    // game runs as ever, so a recording of the rest shows, for one, the music under a voice (docs/audio.md).
+    private readonly float[] _mute = MuteFromEnvironment();
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _pool = new();
     private readonly List<Loaded> _loaded = new();
     private long _plays;
@@ -40,7 +44,11 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     /// <summary>True once the device failed and the silent output took over.</summary>
     public bool Failed { get; private set; }
 
-    private SoundEffectOutput(AudioSystem system) => _system = system;
+    private SoundEffectOutput(AudioSystem system)
+    {
+        _system = system;
+        for (int i = 0; i < _gains.Length; i++) _gains[i] *= _mute[i];
+    }
 
     /// <summary>Installs a device output on the runtime; when no device answers, the silent one instead.</summary>
     public static SoundEffectOutput Install(Runtime runtime)
@@ -76,7 +84,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         if (!Failed)
         {
             // The voice it replaces stops even when the new clip cannot be decoded.
-            try { if (_main.Remove(source, out var old)) { old.Stop(); _voiceEffects.Remove(old); old.Dispose(); } }
+            try { if (_main.Remove(source, out var old)) { old.Voice.Stop(); _voiceEffects.Remove(old.Voice); old.Voice.Dispose(); } }
             catch (Exception) { Fail(); }
         }
         if (effect is not null && !Failed)
@@ -85,8 +93,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
             {
                 var voice = effect.CreateInstance();
                 voice.IsLooped = loop;
+                voice.Volume = _gains[(int)clip.Channel];
                 voice.Play();
-                _main[source] = voice;
+                _main[source] = (voice, clip.Channel);
                 _voiceEffects[voice] = effect;
             }
             catch (InstancePlayLimitException) { }
@@ -104,8 +113,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
             try
             {
                 voice = _pool.TryGetValue(effect, out var free) && free.Count > 0 ? free.Pop() : effect.CreateInstance();
+                voice.Volume = _gains[(int)clip.Channel];
                 voice.Play();
-                _oneShots.Add((source, voice, effect));
+                _oneShots.Add((source, voice, effect, clip.Channel));
             }
             catch (InstancePlayLimitException)
             {
@@ -122,7 +132,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         if (Failed) { _system.Output.Stop(source); return; }
         try
         {
-            if (_main.Remove(source, out var voice)) { voice.Stop(); _voiceEffects.Remove(voice); voice.Dispose(); }
+            if (_main.Remove(source, out var main)) { main.Voice.Stop(); _voiceEffects.Remove(main.Voice); main.Voice.Dispose(); }
             for (int i = _oneShots.Count - 1; i >= 0; i--)
             {
                 var s = _oneShots[i];
@@ -138,8 +148,8 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     public void SetLoop(AudioSource source, bool loop)
     {
         if (Failed) { _system.Output.SetLoop(source, loop); return; }
-        if (!_main.TryGetValue(source, out var voice)) return;
-        try { voice.IsLooped = loop; }
+        if (!_main.TryGetValue(source, out var main)) return;
+        try { main.Voice.IsLooped = loop; }
         catch (InvalidOperationException) { } // a voice that is playing keeps its flag until played again
         catch (Exception) { Fail(); }
     }
@@ -147,8 +157,36 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     public bool IsPlaying(AudioSource source)
     {
         if (Failed) return _system.Output.IsPlaying(source);
-        try { return _main.TryGetValue(source, out var voice) && voice.State == SoundState.Playing; }
+        try { return _main.TryGetValue(source, out var main) && main.Voice.State == SoundState.Playing; }
         catch (Exception) { Fail(); return false; }
+    }
+
+    public bool IsPlaying(AudioChannel channel)
+    {
+        if (Failed) return _system.Output.IsPlaying(channel);
+        try
+        {
+            foreach (var m in _main.Values)
+                if (m.Channel == channel && m.Voice.State == SoundState.Playing) return true;
+            for (int i = 0; i < _oneShots.Count; i++)
+                if (_oneShots[i].Channel == channel && _oneShots[i].Voice.State == SoundState.Playing) return true;
+        }
+        catch (Exception) { Fail(); }
+        return false;
+    }
+
+    public void SetGains(float effects, float music, float voice)
+    {
+        _gains[(int)AudioChannel.Effects] = effects * _mute[(int)AudioChannel.Effects];
+        _gains[(int)AudioChannel.Music] = music * _mute[(int)AudioChannel.Music];
+        _gains[(int)AudioChannel.Voice] = voice * _mute[(int)AudioChannel.Voice];
+        if (Failed) { _system.Output.SetGains(effects, music, voice); return; }
+        try
+        {
+            foreach (var m in _main.Values) m.Voice.Volume = _gains[(int)m.Channel];
+            for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Volume = _gains[(int)_oneShots[i].Channel];
+        }
+        catch (Exception) { Fail(); }
     }
 
     public void Tick(float unscaledDelta)
@@ -165,6 +203,18 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
             }
         }
         catch (Exception) { Fail(); }
+    }
+
+    private static float[] MuteFromEnvironment()
+    {
+        var mute = new[] { 1f, 1f, 1f };
+        foreach (var name in (Environment.GetEnvironmentVariable("PLAYROOM_MUTE") ?? "").Split(','))
+            if (Enum.TryParse<AudioChannel>(name.Trim(), ignoreCase: true, out var channel) && Enum.IsDefined(channel))
+            {
+                mute[(int)channel] = 0f;
+                Log.Info($"Audio: {channel} muted at the device (PLAYROOM_MUTE)");
+            }
+        return mute;
     }
 
     private void Return(SoundEffect effect, SoundEffectInstance voice)
@@ -229,8 +279,8 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
 
     private bool InUse(SoundEffect effect)
     {
-        foreach (var v in _main.Values)
-            if (v.State != SoundState.Stopped && ReferenceEquals(EffectOf(v), effect)) return true;
+        foreach (var m in _main.Values)
+            if (m.Voice.State != SoundState.Stopped && ReferenceEquals(EffectOf(m.Voice), effect)) return true;
         foreach (var s in _oneShots)
             if (ReferenceEquals(s.Effect, effect)) return true;
         return false;
@@ -244,8 +294,8 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     {
         _loaded.Remove(l);
         Bytes -= l.Bytes;
-        foreach (var (source, voice) in _main.ToArray())
-            if (ReferenceEquals(EffectOf(voice), l.Effect)) { _main.Remove(source); _voiceEffects.Remove(voice); voice.Dispose(); }
+        foreach (var (source, main) in _main.ToArray())
+            if (ReferenceEquals(EffectOf(main.Voice), l.Effect)) { _main.Remove(source); _voiceEffects.Remove(main.Voice); main.Voice.Dispose(); }
         if (_pool.Remove(l.Effect, out var free)) foreach (var v in free) v.Dispose();
         l.Effect.Dispose();
         if (ReferenceEquals(l.Clip.Native, l)) l.Clip.Native = null;
@@ -263,7 +313,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         _oneShots.Clear();
         _pool.Clear();
         _voiceEffects.Clear();
-        _system.UseOutput(new NullAudioOutput { MasterVolume = _volume });
+        var silent = new NullAudioOutput { MasterVolume = _volume };
+        silent.SetGains(_gains[0], _gains[1], _gains[2]);
+        _system.UseOutput(silent);
     }
 
     public void Dispose()
@@ -271,7 +323,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         if (Failed) return;
         try
         {
-            foreach (var v in _main.Values) v.Dispose();
+            foreach (var v in _main.Values) v.Voice.Dispose();
             foreach (var s in _oneShots) s.Voice.Dispose();
             foreach (var free in _pool.Values) foreach (var v in free) v.Dispose();
             foreach (var l in _loaded) l.Effect.Dispose();

@@ -7,6 +7,8 @@ public sealed class AudioClip
     public string? FullPath { get; }
     public float Duration { get; }
     public object? Native { get; set; }
+    /// <summary>Whose level it plays at; whoever plays a clip as music or as a voice says so.</summary>
+    public AudioChannel Channel { get; set; }
 
     public AudioClip(string path, string? fullPath, float duration)
     {

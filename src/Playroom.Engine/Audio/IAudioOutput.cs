@@ -11,6 +11,10 @@ public interface IAudioOutput
     void Stop(AudioSource source);
     void SetLoop(AudioSource source, bool loop);
     bool IsPlaying(AudioSource source);
+    /// <summary>Whether any clip of <paramref name="channel"/> is sounding, main voice or one-shot.</summary>
+    bool IsPlaying(AudioChannel channel);
+    /// <summary>The gain of each channel, applied to what plays now and to what starts later.</summary>
+    void SetGains(float effects, float music, float voice);
     float MasterVolume { get; set; }
     void Tick(float unscaledDelta);
 }

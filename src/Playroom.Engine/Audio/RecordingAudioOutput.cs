@@ -5,7 +5,8 @@ public sealed class RecordingAudioOutput : NullAudioOutput
 {
     public readonly record struct Entry(string Kind, string Source, string Clip, bool Loop);
 
-    public List<Entry> Entries { get; } = new();
+    // Sized for a long test, so the recorder's own growth never shows in an allocation check.
+    public List<Entry> Entries { get; } = new(4096);
 
     public override void Play(AudioSource source, AudioClip clip, bool loop)
     {

@@ -10,6 +10,11 @@ public sealed class MenuLevelBtn : Component
 
     protected override void OnFirstFrame()
     {
-        ButtonClick.Wire(thisBtn, () => PanelManager.instance?.OpenPanel(targetPanel));
+        ButtonClick.Wire(thisBtn, () =>
+        {
+            PanelManager.instance?.OpenPanel(targetPanel);
+            // The name comes first; the instruction the game's screen has just begun follows it.
+            AudioManager.instance?.SpeakInstruction(VoiceTable.GameName(targetPanel), first: true);
+        });
     }
 }

@@ -13,6 +13,12 @@ public abstract class PanelBase : Component
 
     public virtual void Init() => Owner.SetActive(true);
 
+    /// <summary>
+    /// True when the panel was built for another level than the one it is to play: the panel manager then
+    /// builds it afresh before <see cref="Init"/> (games whose board is laid out from their level's file).
+    /// </summary>
+    public virtual bool NeedsRebuild => false;
+
     protected sealed override void OnActivated() => underModelUI?.SetActive(true);
 
     protected sealed override void OnDeactivated() => underModelUI?.SetActive(false);

@@ -66,6 +66,7 @@ public sealed class PanelManager : Component
             return;
         }
         foreach (var p in panelDic.Values) p.Owner.SetActive(false);
+        AudioManager.instance?.StopInstruction();
         switch (type)
         {
             case PanelType.LevelMenuPanel:
@@ -92,8 +93,61 @@ public sealed class PanelManager : Component
         }
         nowOpenPanel = type;
         openCount++;
+        if (target is not null) target = Fresh(target);
         if (target is not null) target.Init();
         else Log.Error($"Panel {type} has no panel in this scene; every panel is hidden");
+    }
+
+    /// <summary>
+    /// Starts the shown game panel again from scratch at the level its game now plays (the level strip, the
+    /// next level): hidden and shown again, so every board rebuilds as when the panel opens, the music going on.
+    /// </summary>
+    public void RestartPanel(PanelType type)
+    {
+        if (type != nowOpenPanel || !panelDic.TryGetValue(type, out var target)) return;
+        target.Owner.SetActive(false);
+        target = Fresh(target);
+        openCount++;
+        GameManager.instance?.ChangeState(2);
+        target.Init();
+    }
+
+    /// <summary>The panel itself, or, when it was built for another level, the same game's panel built afresh in its place.</summary>
+    private PanelBase Fresh(PanelBase old)
+    {
+        if (!old.NeedsRebuild || canvas is null) return old;
+        var games = PlayroomApp.Config.Games ?? Scenes.MenuGames.All;
+        int at = -1;
+        for (int i = 0; i < games.Count && at < 0; i++) if (games[i].Panel == old.thisType) at = i;
+        if (at < 0) return old;
+        // Built under a hidden holder, so nothing of it starts before Init shows it.
+        var holder = new SceneObject("rebuild", canvas);
+        holder.SetActive(false);
+        PanelBase fresh;
+        try { fresh = games[at].Build(holder); }
+        catch (Exception e)
+        {
+            Log.Fault($"rebuilding the panel {old.thisType}", e);
+            Runtime.Destroy(holder);
+            return old;
+        }
+        old.Owner.SetActive(false);
+        fresh.Owner.SetActive(false);
+        fresh.Owner.SetParent(canvas);
+        fresh.Owner.SetSiblingIndex(old.Owner.SiblingIndex);
+        old.Owner.Name += "(old)";
+        Runtime.Destroy(old.Owner);
+        Runtime.Destroy(holder);
+        panelDic[fresh.thisType] = fresh;
+        switch (fresh.thisType)
+        {
+            case PanelType.OneLineGamePanel: oneLineGamePanel = fresh; break;
+            case PanelType.MarkPaperGamePanel: markPaperGamePanel = fresh; break;
+            case PanelType.WordsBurstGamePanel: wordsBurstGamePanel = fresh; break;
+            case PanelType.QuestionPassGamePanel: questionPassGamePanel = fresh; break;
+            case PanelType.RaVerGamePanel: raVerGamePanel = fresh; break;
+        }
+        return fresh;
     }
 
     /// <summary>Objects under <paramref name="parent"/> (itself included) carrying a <paramref name="type"/>; inactive ones too.</summary>

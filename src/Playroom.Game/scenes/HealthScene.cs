@@ -42,5 +42,6 @@ public static class HealthScene
         h.NextScene = PlayroomApp.MainScene;
     }
 
-    private static void Keyed(Text label, string key) => label.Owner.AddComponent<LocalizationText>().key = key;
+    private static void Keyed(Text label, string key) =>
+        (label.Owner.GetComponent<LocalizationText>() ?? label.Owner.AddComponent<LocalizationText>()).key = key;
 }

@@ -62,7 +62,7 @@ public static class HostButtons
         var btn = cell.AddComponent<Button>();
         var icon = Ui.Image(cell, "icon", e.Icon, 0, -Icon / 2, Icon, Icon, Ui.Top);
         var label = Ui.Label(cell, "label", e.Caption, 0, 20, CellW, 50, 38, Palette.White, anchor: Ui.Bottom, outline: Palette.Outline);
-        label.Owner.AddComponent<LocalizationText>().key = e.Key;
+        (label.Owner.GetComponent<LocalizationText>() ?? label.Owner.AddComponent<LocalizationText>()).key = e.Key;
 
         var mgr = cell.AddComponent<ButtonMgr>();
         mgr.btnName = e.Kind;

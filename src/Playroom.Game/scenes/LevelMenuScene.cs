@@ -109,5 +109,6 @@ public static class LevelMenuScene
         off = Ui.Button(row, offName, Paths.SwitchOff, 220, 0, 240, 120);
     }
 
-    private static void Keyed(Text label, string key) => label.Owner.AddComponent<LocalizationText>().key = key;
+    private static void Keyed(Text label, string key) =>
+        (label.Owner.GetComponent<LocalizationText>() ?? label.Owner.AddComponent<LocalizationText>()).key = key;
 }

@@ -42,7 +42,6 @@ public static class MarkPaperScene
 
         var voice = root.AddComponent<MarkPaperVoice>();
         voice.source = root.AddComponent<AudioSource>();
-        voice.teach = Voice("teach");
         voice.clear = Voice("clear");
         voice.gameOver = Voice("gameover");
         panel.voice = voice;
@@ -50,7 +49,15 @@ public static class MarkPaperScene
         BuildTeach(root, panel);
         BuildHintPanel(root, panel);
         BuildGameOver(root, panel);
-        BuildClear(root, panel);
+        BuildClear(root, panel, out var stars, out var next);
+
+        // The top bar is full: the levels button sits at the right end of the bottom line.
+        var levels = LevelStripView.LevelsButton(root, -78, 105, 124, Ui.BottomRight);
+        var gameLevel = LevelStripView.Build(root, LevelGame.Paper, PanelType.MarkPaperGamePanel, levels, panel.overGameUI);
+        gameLevel.clearStars = stars;
+        gameLevel.nextLevelBtn = next;
+        panel.gameLevel = gameLevel;
+        if (PlayroomApp.Levels is { } catalog) panel.builtLevel = catalog.Current(LevelGame.Paper);
         return panel;
     }
 
@@ -123,7 +130,7 @@ public static class MarkPaperScene
         bool tall = d.Detail.Length > 0 || d.ItemCount > 0;
         float line = tall ? h / 2 - 72 : 0;
         var badge = Ui.Image(ex, "num", Art + "num_badge", -w / 2 + 62, line, 88, 88);
-        Ui.Caption(badge.Owner, "Text", number.ToString(), 50, Color.White);
+        Ui.Caption(badge.Owner, "Text", number.ToString(), 50, Color.White, Palette.Outline);
 
         float qSize = tall ? 50 : 84;
         var q = Ui.Label(ex, "question", d.Question, -90, line, 560, 110, qSize, PaperInk, TextAlign.Left);
@@ -157,7 +164,8 @@ public static class MarkPaperScene
         e.resultObj = resultObj.Owner;
         e.saveScore = d.Points;
         e.hintStr = d.Hint;
-        e.hintVoice = d.Voice.Length > 0 ? Voice(d.Voice) : null;
+        e.hintVoice = d.Voice;
+        e.hintStrEn = d.HintEn;
         e.isRight = d.Right;
         e.needMove = d.Move;
         e.finalExercises = d.Final;
@@ -296,15 +304,17 @@ public static class MarkPaperScene
         panel.gameOverPanel = sub;
     }
 
-    private static void BuildClear(SceneObject root, MarkPaperGamePanel panel)
+    private static void BuildClear(SceneObject root, MarkPaperGamePanel panel, out List<Image> stars, out Button next)
     {
-        var sub = Ui.Modal(root, "gameClearPanel", 860, 760, out var box);
+        var sub = Ui.Modal(root, "gameClearPanel", 860, 880, out var box);
         sub.SetActive(false);
         Ui.Image(box, "trophy", Art + "trophy", 0, 50, 280, 260, Ui.Top);
         Ui.Label(box, "title", "试卷改完啦！", 0, -200, 700, 110, 76, PaperInk, anchor: Ui.Top);
         Ui.Label(box, "scoreLabel", "这张试卷得了", -60, -320, 400, 90, 52, Color.Hex("6B6485"), anchor: Ui.Top);
         panel.clearScoreText = Ui.Label(box, "clearScoreText", "0", 220, -315, 220, 130, 104, TeacherRed, anchor: Ui.Top);
-        panel.backToMenuBtn = Ui.Button(box, "backToMenuBtn", ButtonRole.Home, 0, 120, 440, 150, Ui.Bottom, caption: "回到菜单", captionSize: 60, back: true);
+        stars = LevelStripView.StarRow(box, "clearStars", 0, -475, 100, 24, Ui.Top);
+        panel.backToMenuBtn = Ui.Button(box, "backToMenuBtn", ButtonRole.Home, -200, 120, 360, 150, Ui.Bottom, caption: "回到菜单", captionSize: 54, back: true);
+        next = LevelStripView.NextButton(box, 200, 120, 360, 150, Ui.Bottom);
         panel.clearSource = sub.AddComponent<AudioSource>();
         panel.gameClearPanel = sub;
     }

@@ -54,8 +54,16 @@ public static class OneLineScene
         var confirm = Ui.Button(root, "confrimBtn", Paths.BtnGreen, 0, 168, 440, 150, Ui.Bottom, caption: "完成", captionSize: 64);
 
         var fade = BuildBanner(root, panel);
-        var complete = BuildComplete(root, out var completeReturn);
+        var complete = BuildComplete(root, out var completeReturn, out var stars, out var next);
         var pause = BuildPause(root, out var restart, out var close, out var leave);
+
+        // The top bar is full: the levels button sits in the free corner beside the confirm button.
+        var levels = LevelStripView.LevelsButton(root, 125, 168, 150, Ui.BottomLeft);
+        LevelStripView.ButtonLabel(levels, 38);
+        var gameLevel = LevelStripView.Build(root, LevelGame.OneLine, PanelType.OneLineGamePanel, levels, panel.overLevelUI);
+        gameLevel.clearStars = stars;
+        gameLevel.nextLevelBtn = next;
+        panel.gameLevel = gameLevel;
 
         panel.nowLevel = level;
         panel.levelArea = level.Owner;
@@ -169,9 +177,9 @@ public static class OneLineScene
         return settle;
     }
 
-    private static SceneObject BuildComplete(SceneObject root, out Button returnBtn)
+    private static SceneObject BuildComplete(SceneObject root, out Button returnBtn, out List<Image> stars, out Button next)
     {
-        var complete = Ui.Modal(root, "completePanel", 860, 980, out var box, y: 20);
+        var complete = Ui.Modal(root, "completePanel", 860, 1060, out var box, y: 20);
         // The trophy springs in after the box, from further away.
         var trophy = Ui.Image(box, "trophy", Trophy, 0, -250, 600, 400, Ui.Top).Owner;
         var pop = complete.GetComponent<PopIn>()!;
@@ -179,8 +187,10 @@ public static class OneLineScene
         pop.stagger = 0.12f;
         Ui.Label(box, "title", "太棒啦！", 0, -520, 760, 120, 92, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box, "message", "所有黄星星都连起来了", 0, -630, 760, 80, 50, Palette.Ink, anchor: Ui.Top);
-        returnBtn = Ui.Button(box, "completeReturnBtn", ButtonRole.Home, 0, 130, 440, 150, Ui.Bottom,
+        stars = LevelStripView.StarRow(box, "clearStars", 0, -735, 100, 24, Ui.Top);
+        returnBtn = Ui.Button(box, "completeReturnBtn", ButtonRole.Home, -200, 130, 360, 150, Ui.Bottom,
             caption: "返回", captionSize: 62, back: true);
+        next = LevelStripView.NextButton(box, 200, 130, 340, 150, Ui.Bottom, 62);
         return complete;
     }
 

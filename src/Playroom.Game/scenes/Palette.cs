@@ -8,6 +8,9 @@ public static class Palette
     public static readonly Color Sky = Color.Hex("7EC8F4");
     public static readonly Color Sun = Color.Hex("FFD23F");
     public static readonly Color Coral = Color.Hex("FF7A6B");
+    /// <summary>Coral and violet deep enough for text on cream and white (4.5:1 and more).</summary>
+    public static readonly Color CoralInk = Color.Hex("C8402E");
+    public static readonly Color VioletInk = Color.Hex("6E4ADB");
     public static readonly Color Grass = Color.Hex("5BC974");
     public static readonly Color Violet = Color.Hex("A98BFF");
     public static readonly Color Orange = Color.Hex("FF9F43");

@@ -25,7 +25,7 @@ public static class QuestionPassScene
     public const string Badge = "QuestionPass/badge";
 
     private static readonly Color Chalk = Color.White;
-    private static readonly Color ScoreInk = Color.Hex("E8731A");
+    private static readonly Color ScoreInk = Color.Hex("B8560E");
 
     public static PanelBase Build(SceneObject canvas)
     {
@@ -74,8 +74,15 @@ public static class QuestionPassScene
         Ui.Label(panel.falseBtn.Owner, "Text", "错", 0, 62, 200, 90, 72, Color.White, anchor: Ui.Bottom, outline: Palette.Outline);
 
         BuildStart(root, panel);
+        // Under the hint button, beside the score (the top bar itself is full), and in front of the start
+        // sub-panel, so a level can be chosen before the clock starts; the hint and clear sub-panels cover it.
+        var levels = LevelStripView.LevelsButton(root, -100, -255, 130, Ui.TopRight);
         BuildHint(root, panel);
-        BuildClear(root, panel);
+        BuildClear(root, panel, out var next);
+
+        var gameLevel = LevelStripView.Build(root, LevelGame.Quiz, PanelType.QuestionPassGamePanel, levels, pauseTime: true);
+        gameLevel.nextLevelBtn = next;
+        panel.gameLevel = gameLevel;
         return panel;
     }
 
@@ -130,9 +137,9 @@ public static class QuestionPassScene
         Ui.Image(row, "icon", icon, 250, 0, 130, 130);
     }
 
-    private static void BuildClear(SceneObject root, QuestionPassGamePanel panel)
+    private static void BuildClear(SceneObject root, QuestionPassGamePanel panel, out Button next)
     {
-        var clear = Ui.Modal(root, "gameClearPanel", 920, 1100, out var box);
+        var clear = Ui.Modal(root, "gameClearPanel", 920, 1260, out var box);
         Ui.Label(box, "title", "小测结束", 0, -110, 700, 120, 90, Palette.Ink, anchor: Ui.Top);
         for (int i = 0; i < 3; i++)
         {
@@ -145,6 +152,7 @@ public static class QuestionPassScene
         panel.clearTopText = Ui.Label(box, "clearTopText", "0", 0, -555, 600, 200, 160, ScoreInk, anchor: Ui.Top,
             outline: Palette.White, outlineWidth: 6);
         panel.clearUnderText = Ui.Label(box, "clearUnderText", "", 0, -745, 820, 170, 60, Palette.Ink, anchor: Ui.Top);
+        next = LevelStripView.NextButton(box, 0, 320, 480, 160, Ui.Bottom, 64);
         panel.clearReStartBtn = Ui.Button(box, "clearReStartBtn", ButtonRole.PlayAgain, -210, 140, 400, 160, Ui.Bottom,
             caption: "再来一次", captionSize: 62);
         panel.clearReturnBtn = Ui.Button(box, "clearReturnBtn", ButtonRole.Home, 210, 140, 400, 160, Ui.Bottom,

@@ -37,6 +37,13 @@ public static class RaVerScene
         BuildHintPanel(root, panel);
         BuildPausePanel(root, panel);
 
+        // Under the pause button: the top bar itself is full.
+        var levels = LevelStripView.LevelsButton(root, 100, -240, 120, Ui.TopLeft);
+        var gameLevel = LevelStripView.Build(root, LevelGame.Runner, PanelType.RaVerGamePanel, levels, pauseTime: true);
+        gameLevel.clearStars = panel.finishAnimObjs.stars;
+        gameLevel.nextLevelBtn = panel.finishAnimObjs.nextLevelBtn;
+        panel.gameLevel = gameLevel;
+
         // A root of its own outside the canvas: idle objects are never drawn or hit.
         var pool = new SceneObject("ObjectPool").AddComponent<ObjectPool>();
         pool.pools.Add(new ObjectPool.Pool(PoolObjType.RaVerEater, EaterTemplate(), 6));
@@ -184,8 +191,11 @@ public static class RaVerScene
             .Track("hero", AnimProperty.PositionY, (0f, 300f), (0.5f, 360f), (1f, 300f), (1.5f, 360f), (2f, 300f), (8f, 300f)));
         spin.PlayOnActivate = "cheer";
 
-        clear.panel = ResultBox(stage, "panel", -430, "过关啦！", 92, Palette.Coral, "能量满满，你真棒！", 54, "再玩一次",
-            out clear.returnBtn, out clear.tryAgainBtn);
+        clear.panel = ResultBox(stage, "panel", -400, "过关啦！", 92, Palette.CoralInk, "能量满满，你真棒！", 54, "再玩一次",
+            out clear.returnBtn, out clear.tryAgainBtn, withNext: true);
+        // The earned stars and the way on, between the line and the two buttons.
+        clear.stars = LevelStripView.StarRow(clear.panel, "clearStars", 0, 55, 100, 24);
+        clear.nextLevelBtn = LevelStripView.NextButton(clear.panel, 0, -110, 480, 150);
         return clear;
     }
 
@@ -210,24 +220,26 @@ public static class RaVerScene
         over.anim1 = anim;
         over.avatarCopyT = copyT.Transform;
 
-        over.overPanel = ResultBox(stage, "overPanel", -560, "能量不够啦", 84, Palette.Violet, "要有850能量才能过关哦", 50, "再试一次",
+        over.overPanel = ResultBox(stage, "overPanel", -560, "能量不够啦", 84, Palette.VioletInk, "要有850能量才能过关哦", 50, "再试一次",
             out over.returnBtn, out over.tryAgainBtn);
         return over;
     }
 
     /// <summary>The result box of the clear and game-over stages: title, line, return and play-again buttons.</summary>
     private static SceneObject ResultBox(SceneObject stage, string name, float y, string title, float titleSize, Color titleColor,
-        string line, float lineSize, string again, out Button returnBtn, out Button tryAgainBtn)
+        string line, float lineSize, string again, out Button returnBtn, out Button tryAgainBtn, bool withNext = false)
     {
-        var panel = Ui.Node(stage, name, 0, y, 860, 620);
-        Ui.Image(panel, "box", Paths.Panel, 0, 0, 860, 620, hit: true);
+        // A clear's box is taller: its stars and next-level button sit between the line and the two buttons.
+        float h = withNext ? 820 : 620, top = h / 2 - 120, buttons = -h / 2 + 160;
+        var panel = Ui.Node(stage, name, 0, y, 860, h);
+        Ui.Image(panel, "box", Paths.Panel, 0, 0, 860, h, hit: true);
         // The stage's own backdrop dims the road; the result box pops in over it.
         panel.AddComponent<PopIn>();
-        Ui.Label(panel, "title", title, 0, 190, 760, 120, titleSize, titleColor, outline: Palette.White, outlineWidth: 6);
-        Ui.Label(panel, "sub", line, 0, 70, 760, 80, lineSize, Palette.Ink);
-        returnBtn = Ui.Button(panel, "returnBtn", ButtonRole.Home, -205, -150, 380, 150, caption: "返回", captionSize: 60, back: true);
+        Ui.Label(panel, "title", title, 0, top + 10, 760, 120, titleSize, titleColor, outline: Palette.White, outlineWidth: 6);
+        Ui.Label(panel, "sub", line, 0, top - 110, 760, 80, lineSize, Palette.Ink);
+        returnBtn = Ui.Button(panel, "returnBtn", ButtonRole.Home, -205, buttons, 380, 150, caption: "返回", captionSize: 60, back: true);
         returnBtn.GetComponent<BackButton>()!.Priority = 1; // Escape leaves the result, not pause
-        tryAgainBtn = Ui.Button(panel, "tryAgainBtn", ButtonRole.PlayAgain, 205, -150, 380, 150, caption: again, captionSize: 60);
+        tryAgainBtn = Ui.Button(panel, "tryAgainBtn", ButtonRole.PlayAgain, 205, buttons, 380, 150, caption: again, captionSize: 60);
         return panel;
     }
 
@@ -272,8 +284,8 @@ public static class RaVerScene
         var p = Ui.Modal(root, "hintPanel", 920, 1200, out var box, y: 0);
         Ui.Label(box, "title", "怎么玩", 0, -90, 700, 110, 80, Palette.Ink, anchor: Ui.Top);
         Ui.Label(box, "how", "按住屏幕下半部分，左右拖动小英雄。", 0, 340, 820, 140, 48, Palette.Ink);
-        Row(box, 160, Sprites + "火苗", Sprites + "火灵珠", "接住它们：能量 +20", Palette.Coral);
-        Row(box, 0, Sprites + "冰块", Sprites + "冰灵珠", "躲开它们：能量 -20", Color.Hex("2D8BD8"));
+        Row(box, 160, Sprites + "火苗", Sprites + "火灵珠", "接住它们：能量 +20", Palette.CoralInk);
+        Row(box, 0, Sprites + "冰块", Sprites + "冰灵珠", "躲开它们：能量 -20", Color.Hex("1F6CB0"));
         Ui.Label(box, "gates", "遇到选择门，站到左边或右边来选。\n能量到850就过关！", 0, -200, 820, 180, 48, Palette.Ink);
         panel.hintCloseBtn = Ui.Button(box, "hintCloseBtn", ButtonRole.Close, 0, 120, 380, 150, Ui.Bottom, caption: "知道了", captionSize: 60, back: true);
         panel.hintPanel = p;

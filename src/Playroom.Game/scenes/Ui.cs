@@ -92,6 +92,7 @@ public static class Ui
         var o = Node(parent, name, x, y, w, h, anchor);
         var t = o.AddComponent<Text>();
         t.Content = text;
+        Localize(t);
         t.FontSize = size;
         t.Color = color;
         t.Alignment = align;
@@ -110,6 +111,7 @@ public static class Ui
         var o = Full(parent, name);
         var t = o.AddComponent<Text>();
         t.Content = text;
+        Localize(t);
         t.FontSize = size;
         t.Color = color;
         if (outline is { } oc)
@@ -119,6 +121,21 @@ public static class Ui
             ol.Distance = 4;
         }
         return t;
+    }
+
+    /// <summary>
+    /// A fixed label whose Chinese text is in the table "My/lang" follows the language; any other text (the
+    /// games' own quoted texts, numbers, texts the code sets later) stays as written.
+    /// </summary>
+    public static void Localize(Text label)
+    {
+        var key = label.Content.Length > 0 ? LocalizationManager.KeyOf(label.Content) : null;
+        if (key is not null && label.Owner.GetComponent<LocalizationText>() is null)
+        {
+            var keyed = label.Owner.AddComponent<LocalizationText>();
+            keyed.key = key;
+            keyed.fromText = true;
+        }
     }
 
     public static Button Button(SceneObject parent, string name, string sprite, float x, float y, float w, float h,

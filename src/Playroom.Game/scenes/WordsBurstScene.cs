@@ -56,7 +56,14 @@ public static class WordsBurstScene
         BuildRestartConfirm(root, panel);
         BuildHint(root, panel, data, board);
         BuildAnswer(root, panel, data);
-        BuildClear(root, panel, data);
+        BuildClear(root, panel, data, out var stars, out var next);
+
+        var levelsBtn = LevelStripView.LevelsButton(root, -262, -110, 130, Ui.TopRight);
+        var gameLevel = LevelStripView.Build(root, LevelGame.Words, PanelType.WordsBurstGamePanel, levelsBtn, panel.overGameUI);
+        gameLevel.clearStars = stars;
+        gameLevel.nextLevelBtn = next;
+        panel.gameLevel = gameLevel;
+        if (PlayroomApp.Levels is { } catalog) panel.builtLevel = catalog.Current(LevelGame.Words);
         return panel;
     }
 
@@ -159,7 +166,7 @@ public static class WordsBurstScene
     {
         panel.hintPanel = Ui.Modal(root, "hintPanel", 920, 900, out var box, title: "小提示");
         Ui.Label(box, "howText", "按住词语的第一个字，\n一格一格滑到最后一个字。", 0, -250, 820, 150, 46, Palette.Ink, anchor: Ui.Top);
-        var clue = Ui.Label(box, "clueText", "", 0, 40, 820, 150, 54, Palette.Coral);
+        var clue = Ui.Label(box, "clueText", "", 0, 40, 820, 150, 54, Palette.CoralInk);
         var start = Ui.Label(box, "startText", "", 0, -80, 820, 80, 50, Palette.Ink);
         panel.hintCloseBtn = Ui.Button(box, "hintCloseBtn", ButtonRole.Close, -205, 130, 360, 140, Ui.Bottom,
             caption: "知道了", captionSize: 56, back: true);
@@ -174,6 +181,10 @@ public static class WordsBurstScene
         {
             view.starts.Add(board.allWords[Index(data, w.Cells[0])]);
             view.clues.Add(w.Clue);
+            view.cluesEn.Add(w.ClueEn);
+            view.sounds.Add(w.Sound);
+            view.cluesEn.Add(w.ClueEn);
+            view.sounds.Add(w.Sound);
         }
     }
 
@@ -272,7 +283,7 @@ public static class WordsBurstScene
         return result;
     }
 
-    private static void BuildClear(SceneObject root, WordsBurstGamePanel panel, WordGridLevelData data)
+    private static void BuildClear(SceneObject root, WordsBurstGamePanel panel, WordGridLevelData data, out List<Image> stars, out Button next)
     {
         var fade = Ui.Full(root, "gameClearFade");
         Ui.Backdrop(fade, "dim", Palette.Dim);
@@ -294,14 +305,19 @@ public static class WordsBurstScene
             cheer.targets.Add(Ui.Image(invoke.Owner, $"cheerStar_{i + 1}", Paths.Star, -220 + i * 220, 330 + (i == 1 ? 40 : 0), 150, 150).Owner);
 
         // The fade already dims the board; a second dimmer would make the clear screen gloomy.
-        panel.gameClearPanel = Ui.Modal(fade, "gameClearPanel", 880, 820, out var box, title: "过关啦！", dim: false);
+        panel.gameClearPanel = Ui.Modal(fade, "gameClearPanel", 880, 1000, out var box, title: "过关啦！", dim: false);
         var pop = panel.gameClearPanel.GetComponent<PopIn>()!;
-        for (int i = 0; i < 3; i++)
-            pop.targets.Add(Ui.Image(box, $"star_{i + 1}", Paths.Star, -200 + i * 200, 120 + (i == 1 ? 30 : 0), 160, 160).Owner);
-        Ui.Label(box, "text", $"你找到了全部 {data.Words.Count} 个词语！", 0, -60, 800, 90, 52, Palette.Ink);
-        panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", ButtonRole.PlayAgain, -200, 130, 360, 140, Ui.Bottom,
+        // The stars earned: all three found alone, fewer with the hint or the answer.
+        stars = LevelStripView.StarRow(box, "clearStars", 0, 180, 160, 40);
+        pop.targets.Add(box.Find("clearStars")!);
+        var found = Ui.Label(box, "text", $"你找到了全部 {data.Words.Count} 个词语！", 0, 20, 800, 90, 52, Palette.Ink);
+        var foundText = found.Owner.AddComponent<LocalizationText>();
+        foundText.key = "words_all";
+        foundText.args = new object[] { data.Words.Count };
+        next = LevelStripView.NextButton(box, 0, 300, 480, 150, Ui.Bottom);
+        panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", ButtonRole.PlayAgain, -200, 120, 360, 140, Ui.Bottom,
             caption: "再玩一次", captionSize: 56);
-        panel.clearReturnMenuBtn = Ui.Button(box, "clearReturnMenuBtn", ButtonRole.Home, 200, 130, 360, 140, Ui.Bottom,
+        panel.clearReturnMenuBtn = Ui.Button(box, "clearReturnMenuBtn", ButtonRole.Home, 200, 120, 360, 140, Ui.Bottom,
             caption: "回首页", captionSize: 56, back: true);
     }
 }

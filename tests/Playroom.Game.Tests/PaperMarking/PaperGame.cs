@@ -20,6 +20,9 @@ public sealed class PaperGame : IDisposable
         App = new AppHost();
         App.Click("MarkPaperGamePanelBtn");
         App.Host.Frame();
+        // The card speaks the game's name first; the teaching line starts when it ends.
+        var voices = AudioManager.instance!;
+        for (int i = 0; i < 600 && !(voices.Speaking == VoiceTable.PaperStart && voices.InstructionPlaying); i++) App.Host.Frame();
         Panel = (MarkPaperGamePanel)PanelManager.instance!.markPaperGamePanel!;
         if (closeTeach)
         {

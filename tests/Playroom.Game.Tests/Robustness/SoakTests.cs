@@ -1,3 +1,4 @@
+using Playroom.Engine;
 using Playroom.Soak;
 
 namespace Playroom.Game.Tests.Robustness;
@@ -28,7 +29,8 @@ public sealed class SoakTests
     public void A_random_player_cannot_break_a_game_at_another_level(LevelGame game, int level, int seed)
     {
         var panel = StartGameOpener.PanelOf(game);
-        using var monkey = new Monkey(seed, panel, config: () => new AppConfig { StartGame = game, StartLevel = level });
+        using var monkey = new Monkey(seed, panel, config: () => new AppConfig { StartGame = game, StartLevel = level },
+            setUp: KeepLevel);
         var report = monkey.Run(3000);
         Assert.True(report.Faults.Count == 0, report.ToString());
         Assert.True(report.PanelsVisited.GetValueOrDefault(panel.ToString()) > 1000, report.ToString());
@@ -49,5 +51,14 @@ public sealed class SoakTests
             double share = report.PanelsVisited.GetValueOrDefault(g) / (double)total;
             Assert.True(share is > 0.14 and < 0.26, $"{g} got {share:P0} of the game events: {report}");
         }
+    }
+
+    /// <summary>No tap of any kind reaches the level strip or the next-level button: every game stays at its level.</summary>
+    private static void KeepLevel(Runtime rt)
+    {
+        var buttons = new List<Button>();
+        rt.FindComponents(buttons, includeInactive: true);
+        foreach (var b in buttons)
+            if (b.Owner.Name is "levelsBtn" or "nextLevelBtn") b.Interactable = false;
     }
 }

@@ -22,6 +22,13 @@ public sealed class OneLineGamePanel : PanelBase
     public Button? pauseReturnBtn;
     public OverlayList overLevelUI = new();
     public AudioSource? thisSource;
+    public GameLevel? gameLevel;
+    /// <summary>This play's way to its stars: the hint seen, and wrong confirms before the right one.</summary>
+    public bool hintUsed;
+    public int wrongTries;
+
+    /// <summary>One for solving it, one for solving it without the hint, one for getting it right the first time.</summary>
+    public int Stars => 1 + (hintUsed ? 0 : 1) + (wrongTries == 0 ? 1 : 0);
 
     protected override void OnCreated()
     {
@@ -38,6 +45,10 @@ public sealed class OneLineGamePanel : PanelBase
         settleFade?.CloseSettleFade();
         CompletePanelClose();
         PausePanelClose();
+        hintUsed = false;
+        wrongTries = 0;
+        gameLevel?.Started();
+        AudioManager.instance?.SpeakInstruction(VoiceTable.OneLineStart);
     }
 
     protected override void OnFirstFrame()
@@ -45,7 +56,9 @@ public sealed class OneLineGamePanel : PanelBase
         ButtonClick.Wire(confrimBtn, () =>
         {
             if (settleFade is null || nowLevel is null) return;
-            settleFade.OpenSettleFade(nowLevel.CheckClear());
+            bool right = nowLevel.CheckClear();
+            if (!right) wrongTries++;
+            settleFade.OpenSettleFade(right);
         });
         ButtonClick.Wire(backBtn, () =>
         {
@@ -70,6 +83,8 @@ public sealed class OneLineGamePanel : PanelBase
     private void ShowHint()
     {
         nowLevel?.HintLine?.Owner.SetActive(true);
+        hintUsed = true;
+        AudioManager.instance?.SpeakInstruction(VoiceTable.OneLineHint);
         GameManager.instance?.ChangeState(5);
     }
 
@@ -77,6 +92,7 @@ public sealed class OneLineGamePanel : PanelBase
     {
         if (completePanel is null) return;
         overLevelUI.Open(completePanel);
+        gameLevel?.Cleared(Stars);
         if (thisSource is not null) AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, thisSource, false);
         GameManager.instance?.ChangeState(3);
     }

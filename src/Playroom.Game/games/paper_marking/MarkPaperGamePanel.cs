@@ -59,6 +59,12 @@ public sealed class MarkPaperGamePanel : PanelBase
     /// <summary>The big score on the clear sub-panel.</summary>
     public Text? clearScoreText;
 
+    public GameLevel? gameLevel;
+    /// <summary>The level whose paper this panel was built with.</summary>
+    public int builtLevel = 1;
+
+    public override bool NeedsRebuild => PlayroomApp.Levels is { } levels && levels.Current(LevelGame.Paper) != builtLevel;
+
     /// <summary>Speaks the teaching line, the cheers and the hints.</summary>
     public MarkPaperVoice? voice;
 
@@ -165,6 +171,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         MarkInkTrail.Clear(inkTrail);
         ClearFloatingHints();
         OpenTeachPanel();
+        gameLevel?.Started();
     }
 
     private void ClearFloatingHints()
@@ -365,6 +372,8 @@ public sealed class MarkPaperGamePanel : PanelBase
         if (gameClearPanel is null || overGameUI.Contains(gameClearPanel)) return;
         overGameUI.Open(gameClearPanel);
         if (clearScoreText is not null) clearScoreText.Content = Score.ToString();
+        // A star for every heart left.
+        gameLevel?.Cleared(remainingHeal);
         if (clearSource is not null) AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, clearSource, false);
         GameManager.instance?.ChangeState(3);
         _speakClear ??= () => voice?.Speak(voice.clear);
@@ -402,8 +411,10 @@ public sealed class MarkPaperGamePanel : PanelBase
         overGameUI.Open(hintPanel);
         hintNum -= 1;
         var now = nowLevel?.nowChooseExercises;
-        if (hintPanelText is not null) hintPanelText.Content = now?.hintStr ?? "";
-        voice?.Speak(now?.hintVoice);
+        bool english = LocalizationManager.GetInstance.language != LocalizationManager.chinese;
+        if (hintPanelText is not null)
+            hintPanelText.Content = now is null ? "" : english && now.hintStrEn.Length > 0 ? now.hintStrEn : now.hintStr;
+        if (now is { hintVoice.Length: > 0 }) AudioManager.instance?.SpeakInstruction(VoiceTable.PaperHint(now.hintVoice));
         GameManager.instance?.ChangeState(5);
     }
 
@@ -419,7 +430,7 @@ public sealed class MarkPaperGamePanel : PanelBase
         var clip = teachAnim is { Clips.Count: > 0 } ? teachAnim.Clips[0] : null;
         if (clip is null) { Log.Error("MarkPaperGamePanel: the teaching animation has no clip"); return; }
         teachAnim!.Play(clip.Name, 0);
-        voice?.Speak(voice.teach);
+        AudioManager.instance?.SpeakInstruction(VoiceTable.PaperStart);
     }
 
     public void CloseTeachPanel()

@@ -21,7 +21,10 @@ public sealed class PaperExercises : Component
     public bool needMove;
     public bool finalExercises;
     /// <summary>The hint read aloud, for children who cannot read it yet; none is fine.</summary>
-    public AudioClip? hintVoice;
+    /// <summary>The name of the spoken hint ("hint3"), in <see cref="VoiceTable"/> as a paper hint; empty for none.</summary>
+    public string hintVoice = "";
+    /// <summary>The hint on an English screen; empty: <see cref="hintStr"/> shows.</summary>
+    public string hintStrEn = "";
 
     private static MarkPaperGamePanel? Panel => PanelManager.instance?.markPaperGamePanel as MarkPaperGamePanel;
 

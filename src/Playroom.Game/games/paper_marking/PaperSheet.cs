@@ -96,6 +96,7 @@ public sealed class PaperSheet
             case "detail": e.Detail = v; return true;
             case "answer": e.Answer = v; return true;
             case "hint": e.Hint = v; return true;
+            case "hint_en": e.HintEn = v; return true;
             case "voice": e.Voice = v; return true;
             case "say": e.Say = v; return true;
             case "right": return Flag(v, ref e.Right);

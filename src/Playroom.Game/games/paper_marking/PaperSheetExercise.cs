@@ -11,6 +11,8 @@ public sealed class PaperSheetExercise
     public bool Right = true;
     public int Points;
     public string Hint = "";
+    /// <summary>The hint on an English screen; empty: the Chinese one shows.</summary>
+    public string HintEn = "";
     public float Height = 300;
     /// <summary>Picture to count (a resource name under MarkPaper/items/) and how many of it.</summary>
     public string ItemPicture = "";

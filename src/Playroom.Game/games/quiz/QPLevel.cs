@@ -83,6 +83,22 @@ public sealed class QPLevel : Component
         startLevel = true;
     }
 
+    /// <summary>An empty board for another step: nothing of the quiz before (its score, its statements) is left.</summary>
+    public void Clear()
+    {
+        StopAllSequences();
+        questions.Clear();
+        nowChooseQues = null;
+        if (quesParent is not null)
+            while (quesParent.Children.Count > 0) Runtime.DestroyImmediate(quesParent.Children[0]);
+        completeQuestionNum = 0;
+        surplusQuestionNum = allQusetionNum;
+        inMoveAnim = false;
+        isClear = false;
+        startLevel = false;
+        score = 0;
+    }
+
     private QPQuestion? Spawn(int slot)
     {
         if (questionPrefab is null || quesParent is null || slot >= quesTransPos.Count) return null;

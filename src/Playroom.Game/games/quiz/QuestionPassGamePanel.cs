@@ -38,6 +38,10 @@ public sealed class QuestionPassGamePanel : PanelBase
     public Button? hintBtn;
     /// <summary>Three stars on the clear sub-panel, lit by the grade.</summary>
     public List<Image> gradeStars = new();
+    public GameLevel? gameLevel;
+
+    /// <summary>A quiz graded this well or better is cleared.</summary>
+    public const int PassScore = 60;
 
     /// <summary>A "+5" that floats up from the score after a right judgement.</summary>
     public Text? scoreGainText;
@@ -85,14 +89,21 @@ public sealed class QuestionPassGamePanel : PanelBase
         fullTime = level.Seconds;
         if (nowLevel is not null)
         {
+            bool other = nowLevel.rules != level;
             nowLevel.rules = level;
             nowLevel.allQusetionNum = level.Statements;
+            // A quiz left half played belongs to the step it was played at.
+            if (other) nowLevel.Clear();
         }
-        if (rulesText is not null) rulesText.Content = $"共{level.Statements}道题，每题{level.Points}分";
+        var lang = LocalizationManager.GetInstance;
+        if (rulesText is not null)
+            rulesText.Content = string.Format(lang.GetValueOr("quiz_rules", "共{0}道题，每题{1}分"), level.Statements, level.Points);
         if (timeRuleText is not null)
         {
             int s = (int)MathF.Round(level.Seconds);
-            timeRuleText.Content = s % 60 == 0 ? $"限时{s / 60}分钟，加油！" : $"限时{s}秒，加油！";
+            timeRuleText.Content = s % 60 == 0
+                ? string.Format(lang.GetValueOr("quiz_time_min", "限时{0}分钟，加油！"), s / 60)
+                : string.Format(lang.GetValueOr("quiz_time_sec", "限时{0}秒，加油！"), s);
         }
     }
 
@@ -107,6 +118,8 @@ public sealed class QuestionPassGamePanel : PanelBase
         surplusTime = fullTime;
         isComplete = false;
         gameStartPanel?.SetActive(true);
+        gameLevel?.Started();
+        AudioManager.instance?.SpeakInstruction(VoiceTable.QuizStart);
     }
 
     protected override void OnCreated()
@@ -188,6 +201,7 @@ public sealed class QuestionPassGamePanel : PanelBase
         if (clearUnderText is not null) clearUnderText.Content = Grade(score);
         int lit = Stars(score);
         for (int i = 0; i < gradeStars.Count; i++) gradeStars[i].Color = i < lit ? Color.White : StarOff;
+        if (score >= PassScore) gameLevel?.Cleared(lit);
     }
 
     public void CloseGameClearPanel() => gameClearPanel?.SetActive(false);
@@ -195,6 +209,7 @@ public sealed class QuestionPassGamePanel : PanelBase
     public void OpenHintPanel()
     {
         hintPanel?.SetActive(true);
+        AudioManager.instance?.SpeakInstruction(VoiceTable.QuizHint);
         GameManager.instance?.ChangeState(5);
     }
 

@@ -10,6 +10,9 @@ public sealed class RaVerClearObjs : RaVerObjBase
     public Button? returnBtn;
     public Button? tryAgainBtn;
     public AudioSource? thisSource;
+    /// <summary>The stars earned on the result panel, and the way on to the next course.</summary>
+    public List<Image> stars = new();
+    public Button? nextLevelBtn;
 
     public const float PanelDelay = 0.7f;
     private static readonly WaitSeconds WaitPanel = new(PanelDelay);

@@ -34,6 +34,18 @@ public sealed class RaVerCourse
     /// <summary>Seconds from the first item to the verdict.</summary>
     public float Length => Gates.Count * (Items.Count * ItemGap + RaVerInGame.BeforeGate + RaVerInGame.AfterGate) + RaVerInGame.BeforeVerdict;
 
+    /// <summary>
+    /// Stars for the power at the end of a cleared run: one for the clear, two from a third of the way between
+    /// the clear power and the best, three from two thirds.
+    /// </summary>
+    public int Stars(int power)
+    {
+        int room = Math.Max(0, BestPower - ClearPower);
+        if (power >= ClearPower + room * 2 / 3) return 3;
+        if (power >= ClearPower + room / 3) return 2;
+        return 1;
+    }
+
     /// <summary>The most power a perfect run can have: every fire item, and the good side of every gate.</summary>
     public int BestPower
     {

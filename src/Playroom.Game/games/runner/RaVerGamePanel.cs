@@ -27,6 +27,7 @@ public sealed class RaVerGamePanel : PanelBase
     public Button? continueBtn;
     public Button? pauseRetrunBtn;
     public RaVerObjBase? nowOpenStageObj;
+    public GameLevel? gameLevel;
 
     public const float ExtraTime = 120f;
 
@@ -58,6 +59,7 @@ public sealed class RaVerGamePanel : PanelBase
         startCountDown = true;
         countDownText?.Owner.SetActive(true);
         _shownSeconds = int.MinValue;
+        gameLevel?.Started();
     }
 
     /// <summary>Takes a course for the next run, and names its clear power where the panel tells the child.</summary>
@@ -88,6 +90,8 @@ public sealed class RaVerGamePanel : PanelBase
             ShowTime();
         }
         nowOpenStageObj = next;
+        if (stage == RaVerStage.GameClear && inGameObjs is { } run)
+            gameLevel?.Cleared(run.course.Stars(run.avatar?.power ?? run.course.ClearPower));
         next?.Open();
     }
 
@@ -140,6 +144,7 @@ public sealed class RaVerGamePanel : PanelBase
     public void OpenHintPanel()
     {
         hintPanel?.SetActive(true);
+        AudioManager.instance?.SpeakInstruction(VoiceTable.RunnerHint);
         Time.TimeScale = 0f;
     }
 

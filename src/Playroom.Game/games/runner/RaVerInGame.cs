@@ -98,6 +98,7 @@ public sealed class RaVerInGame : RaVerObjBase
         {
             teachAnim.Owner.SetActive(true);
             teachAnim.Play(TeachClip);
+            AudioManager.instance?.SpeakInstruction(VoiceTable.RunnerStart);
         }
         InitFinalCopy();
         avatar?.InitAvataer();

@@ -103,7 +103,7 @@ public sealed class WordGridLevelData
         var owner = new string?[level.Cells.Count];
         foreach (var w in words.EnumerateArray())
         {
-            var word = new WordGridWord { Text = Str(w, "word"), Sound = Str(w, "sound"), Clue = Str(w, "clue") };
+            var word = new WordGridWord { Text = Str(w, "word"), Sound = Str(w, "sound"), Clue = Str(w, "clue"), ClueEn = Str(w, "clue_en") };
             string name = word.Text.Length > 0 ? word.Text : "(unnamed)";
             if (level.Words.Count >= MaxWords)
             {

@@ -35,6 +35,17 @@ public sealed class WordsBurstGamePanel : PanelBase
     public Button? backMenuHintCloseBtn;
     public Button? backMenuHintConfirmBtn;
     public OverlayList overGameUI = new();
+    public GameLevel? gameLevel;
+    /// <summary>The level whose grid this panel was built with.</summary>
+    public int builtLevel = 1;
+    /// <summary>This play's help: the hint seen, the answer seen.</summary>
+    public bool hintUsed;
+    public bool answerUsed;
+
+    public override bool NeedsRebuild => PlayroomApp.Levels is { } levels && levels.Current(LevelGame.Words) != builtLevel;
+
+    /// <summary>Three stars found alone, two with a hint, one with the answer shown.</summary>
+    public int Stars => answerUsed ? 1 : hintUsed ? 2 : 3;
 
     private SequenceHandle _lagOpenClear;
 
@@ -49,6 +60,15 @@ public sealed class WordsBurstGamePanel : PanelBase
         CloseAnswerPanel();
         CloseGameClearFade();
         CloseBackMenuHintPanel();
+        AudioManager.instance?.SpeakInstruction(VoiceTable.WordsStart);
+        StartLevel();
+    }
+
+    private void StartLevel()
+    {
+        hintUsed = false;
+        answerUsed = false;
+        gameLevel?.Started();
     }
 
     protected override void OnFirstFrame()
@@ -59,6 +79,7 @@ public sealed class WordsBurstGamePanel : PanelBase
         {
             nowLevel?.Init();
             CloseRestartConfrimPanel();
+            StartLevel();
         });
         ButtonClick.Wire(restartCloseBtn, CloseRestartConfrimPanel);
         ButtonClick.Wire(hintBtn, OpenHintPanel);
@@ -91,12 +112,18 @@ public sealed class WordsBurstGamePanel : PanelBase
     public void OpenHintPanel()
     {
         overGameUI.Open(hintPanel);
+        hintUsed = true;
+        if (hintPanel?.GetComponent<WordHintView>() is { } view) AudioManager.instance?.SpeakInstruction(view.spokenKey);
         GameManager.instance?.ChangeState(5);
     }
 
     public void CloseHintPanel() => overGameUI.Close(hintPanel);
 
-    public void OpenAnswerPanel() => overGameUI.Open(answerPanel);
+    public void OpenAnswerPanel()
+    {
+        overGameUI.Open(answerPanel);
+        answerUsed = true;
+    }
 
     public void CloseAnswerPanel() => overGameUI.Close(answerPanel);
 
@@ -115,6 +142,7 @@ public sealed class WordsBurstGamePanel : PanelBase
     {
         gameClearPanel?.SetActive(true);
         clearInvokeBtn?.Owner.SetActive(false);
+        gameLevel?.Cleared(Stars);
         if (gameClearSource is not null) AudioManager.instance?.PlaySoundByType(SE_Type.通用通关, gameClearSource, false);
         GameManager.instance?.ChangeState(3);
     }
