@@ -23,6 +23,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
     private Recording _current = new(), _previous = new();
     private Texture2D? _texture;
     private Rectangle _clip;
+    private bool _opaque;
     private int _opVertexStart, _opIndexStart;
     private int _width, _height;
     private BlendState _blend = BlendState.AlphaBlend;
@@ -34,6 +35,10 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
     public Rectangle Clip => _clip;
     /// <summary>Draw calls of the last submitted frame.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Of those, the ones drawn without blending.</summary>
+    public int OpaqueDrawCalls { get; private set; }
+    /// <summary>Off, every run is blended as the frame's blend state says (what opaque runs are checked against).</summary>
+    public bool OpaqueRuns { get; set; } = true;
 
     private sealed class Recording
     {
@@ -69,6 +74,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _blend = blend;
         _clip = new Rectangle(0, 0, width, height);
         _texture = null;
+        _opaque = false;
         _current.Clear();
         _current.Width = width;
         _current.Height = height;
@@ -95,27 +101,48 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, _width, _height, 0, 0, 1);
         var r = _current;
         var ops = r.Ops;
+        // Only a frame drawn with blending has anything to gain from opaque runs.
+        bool blends = OpaqueRuns && _blend != BlendState.Opaque;
+        var state = _blend;
+        int opaqueCalls = 0;
         for (int i = 0; i < ops.Count; i++)
         {
             var op = ops[i];
             if (op.Clip.Width <= 0 || op.Clip.Height <= 0) continue;
+            var want = blends && op.Opaque ? BlendState.Opaque : _blend;
+            if (!ReferenceEquals(want, state)) d.BlendState = state = want;
+            if (ReferenceEquals(want, BlendState.Opaque) && blends) opaqueCalls++;
             d.ScissorRectangle = op.Clip;
             _effect.Texture = op.Texture;
             _effect.CurrentTechnique.Passes[0].Apply();
             d.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, r.Vertices, op.VertexStart, op.VertexCount, r.Indices, op.IndexStart, op.IndexCount / 3);
         }
         DrawCalls = ops.Count;
+        OpaqueDrawCalls = opaqueCalls;
         if (remember) (_current, _previous) = (_previous, _current);
     }
 
     /// <summary>Forgets the remembered frame, so the next one counts as changed.</summary>
     public void Invalidate() => _previous.Clear();
 
-    public void SetTexture(Texture2D texture)
+    /// <param name="opaque">What follows covers its pixels completely (see <see cref="SetOpaque"/>).</param>
+    public void SetTexture(Texture2D texture, bool opaque = false)
     {
+        SetOpaque(opaque);
         if (ReferenceEquals(texture, _texture)) return;
         CloseOp();
         _texture = texture;
+    }
+
+    /// <summary>
+    /// Whether what follows covers its pixels completely (every texel opaque, full opacity), so it may be drawn
+    /// without blending. Order is kept: a change only starts a new draw call.
+    /// </summary>
+    public void SetOpaque(bool opaque)
+    {
+        if (opaque == _opaque) return;
+        CloseOp();
+        _opaque = opaque;
     }
 
     public void SetClip(Rectangle clip)
@@ -129,7 +156,7 @@ public sealed class DrawBatch : IFontStashRenderer2, IDisposable
     {
         var r = _current;
         int vc = r.VertexCount - _opVertexStart, ic = r.IndexCount - _opIndexStart;
-        if (ic > 0 && _texture is not null) r.Ops.Add(new DrawOp(_texture, _clip, _opVertexStart, vc, _opIndexStart, ic));
+        if (ic > 0 && _texture is not null) r.Ops.Add(new DrawOp(_texture, _clip, _opVertexStart, vc, _opIndexStart, ic, _opaque));
         _opVertexStart = r.VertexCount;
         _opIndexStart = r.IndexCount;
     }

@@ -30,7 +30,9 @@ public sealed class ImageDrawer
         else tex = _textures.For(sprite);
         bool placeholder = ReferenceEquals(tex, _textures.Placeholder);
         if (placeholder) color = new XnaColor(alpha, alpha, alpha, alpha);
-        _batch.SetTexture(tex);
+        // A flat fill samples the shape texture's solid centre; a picture is opaque when the cache found it so.
+        bool opaque = color.A == 255 && !placeholder && (flat || TextureCache.IsOpaque(sprite!));
+        _batch.SetTexture(tex, opaque);
 
         float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
         if (img.PreserveAspect && sprite is { Width: > 0, Height: > 0 })
