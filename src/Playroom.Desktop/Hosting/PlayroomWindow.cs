@@ -178,6 +178,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         // Twice: Mesa's software renderer sizes its surface at a present, so the first frame after a resize may
         // go into the old one.
         if (SdlEvents.TakeRedraw()) _redrawFrames = 2;
+        // Between frames, before the tick's wait is measured out.
+        _switchCollector.RunIfDue();
         if (!_alwaysTick && SdlEvents.Installed && _lastFrameQuiet && _redrawFrames == 0 && !_input.Pending)
         {
             double due = FrameDemand.SecondsUntilDue(rt) - _clock.Elapsed.TotalSeconds;
@@ -238,6 +240,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     }
 
     private Playroom.Game.PanelType _prefetchedFor = Playroom.Game.PanelType.无;
+    private readonly SwitchCollector _switchCollector = new();
 
     /// <summary>When another panel has opened, decodes its pictures on worker threads while this frame is drawn.</summary>
     private void PrefetchOnPanelChange(Runtime rt, int w, int h)
@@ -245,10 +248,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         var pm = Playroom.Game.PanelManager.instance;
         if (pm is null || pm.nowOpenPanel == _prefetchedFor) return;
         _prefetchedFor = pm.nowOpenPanel;
-        // The last screen's decode buffers are garbage now, megabytes each on the large-object heap, which the
-        // collector would otherwise keep for a long while: a switch is a frame where a short pause goes unseen.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        _switchCollector.Request();
         _renderer!.Prefetch(rt, rt.Find(_prefetchedFor.ToString()), w, h);
     }
 

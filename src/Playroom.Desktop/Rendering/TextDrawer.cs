@@ -33,17 +33,19 @@ public sealed class TextDrawer
         float ky = MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
         float exact = text.FontSize * ky;
         if (exact < 1f || kx < 1e-4f) return;
-        int pixelSize = (int)MathF.Round(exact);
-        // Screen pixels per text unit: the little rounding left over from a whole pixel size.
-        float f = exact / pixelSize;
-        var rect = text.Transform.Rect;
-        float boxW = rect.Width * kx / f, boxH = rect.Height * ky / f;
-
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();
             _layouts.Add(text, layout);
         }
+        int asked = (int)MathF.Round(exact);
+        int pixelSize = AnimatedTextSize.For(exact, asked, layout.LastAsked, layout.PixelSize);
+        layout.LastAsked = asked;
+        // Screen pixels per text unit: the little rounding left over from a whole pixel size.
+        float f = exact / pixelSize;
+        var rect = text.Transform.Rect;
+        float boxW = rect.Width * kx / f, boxH = rect.Height * ky / f;
+
         if (!layout.Matches(content, pixelSize, boxW, boxH, text.Wrap, text.ShrinkToFit, text.LineSpacing))
             layout.Build(_fonts, content, pixelSize, boxW, boxH, text.Wrap, text.ShrinkToFit, text.LineSpacing);
         var font = layout.Font!;

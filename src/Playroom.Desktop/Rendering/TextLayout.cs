@@ -24,6 +24,10 @@ public sealed class TextLayout
     public string Content => _content ?? "";
     public float LineAdvance { get; private set; }
     public float TextHeight { get; private set; }
+    /// <summary>The pixel size this layout was made for (0 before the first).</summary>
+    public int PixelSize => _pixelSize;
+    /// <summary>The size its label appeared at when last drawn, laid out at it or not (see <see cref="AnimatedTextSize"/>).</summary>
+    public int LastAsked { get; set; }
 
     public bool Matches(string content, int pixelSize, float width, float height, bool wrap, bool shrink, float lineSpacing) =>
         (ReferenceEquals(content, _content) || string.Equals(content, _content, StringComparison.Ordinal))
