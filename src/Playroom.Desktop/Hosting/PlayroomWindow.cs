@@ -202,7 +202,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         var target = _target!;
         _batch!.Begin(target.Width, target.Height, BlendState.AlphaBlend);
         _renderer!.Draw(_session.Runtime, target.Width, target.Height);
-        bool unchanged = _batch.End();
+        // A dialog drawn leaving changes every frame, however little; each of those frames is drawn.
+        bool unchanged = _batch.End() && !_renderer.PopOuts.Running;
         if (unchanged && _drewOnce && ++_framesSinceDrawn < RefreshEvery)
         {
             _frameStats?.End();
