@@ -26,11 +26,11 @@ public sealed class PopOutTests(GraphicsThread gpu)
     private sealed class Scene
     {
         public readonly HeadlessHost Host = new(new RuntimeOptions { PreferencesPath = null });
-        public readonly SceneObject Holder, Dialog, Plain;
+        public readonly SceneObject Canvas, Holder, Dialog, Plain;
 
         public Scene(bool builtAsDialog = true)
         {
-            var canvas = new SceneObject("canvas");
+            var canvas = Canvas = new SceneObject("canvas");
             canvas.AddComponent<Canvas>();
             Holder = Ui.Full(canvas, "holder");
             Dialog = Ui.Modal(Holder, "dialog", BoxSize, BoxSize, out var box, y: 0);
@@ -144,7 +144,7 @@ public sealed class PopOutTests(GraphicsThread gpu)
 
     public static TheoryData<string> Endings => new()
     {
-        "shown again", "destroyed", "its parent hidden", "its parent hidden with it", "not built to pop out",
+        "shown again", "destroyed", "its parent hidden", "another scene loaded", "its parent hidden with it", "not built to pop out",
     };
 
     [SkippableTheory]
@@ -162,13 +162,19 @@ public sealed class PopOutTests(GraphicsThread gpu)
             if (what == "its parent hidden with it") s.Holder.SetActive(false);
             s.Host.Frame();
             g.Draw(s.Runtime);
-            bool leaving = what is "shown again" or "destroyed" or "its parent hidden";
+            bool leaving = what is "shown again" or "destroyed" or "its parent hidden" or "another scene loaded";
             Assert.True(g.PopOuts.Running == leaving, $"{what}: a pop-out {(leaving ? "should" : "should not")} have started");
             switch (what)
             {
                 case "shown again": s.Dialog.SetActive(true); break;
                 case "destroyed": s.Runtime.Destroy(s.Dialog); break;
                 case "its parent hidden": s.Holder.SetActive(false); break;
+                case "another scene loaded":
+                    // The dialog's canvas stays, so only the change of scene can end it.
+                    s.Runtime.KeepAcrossLoads(s.Canvas);
+                    s.Runtime.RegisterScene("other", () => { });
+                    s.Runtime.LoadSceneNow("other");
+                    break;
             }
             s.Host.Frame();
             g.Draw(s.Runtime);
