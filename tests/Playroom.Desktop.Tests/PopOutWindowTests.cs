@@ -11,25 +11,16 @@ public class PopOutWindowTests : IClassFixture<WindowDisplay>
     // The settings box (820 x 760, 40 above the middle) in a 540 x 960 window, its inner part.
     private const int Left = 270 - 160, Right = 270 + 160, Top = 460 - 150, Bottom = 460 + 150;
 
-    private static ImageResult ReadPng(string path)
+    /// <summary>The inner part of the settings box in a screenshot.</summary>
+    private static Picture BoxOf(string png)
     {
-        using var fs = File.OpenRead(path);
-        return ImageResult.FromStream(fs, ColorComponents.RedGreenBlue);
-    }
-
-    /// <summary>Share of the box's pixels that differ from the other picture's by more than a little.</summary>
-    private static double DifferInBox(ImageResult a, ImageResult b)
-    {
-        int differ = 0, all = 0;
-        for (int y = Top; y < Bottom; y++)
-            for (int x = Left; x < Right; x++)
-            {
-                int i = (y * a.Width + x) * 3;
-                int d = Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]);
-                if (d > 24) differ++;
-                all++;
-            }
-        return differ / (double)all;
+        using var fs = File.OpenRead(png);
+        var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlue);
+        Assert.Equal((540, 960), (img.Width, img.Height));
+        int w = Right - Left, h = Bottom - Top;
+        var rgb = new byte[w * h * 3];
+        for (int y = 0; y < h; y++) Array.Copy(img.Data, ((Top + y) * img.Width + Left) * 3, rgb, y * w * 3, w * 3);
+        return new Picture(w, h, rgb);
     }
 
     [SkippableFact]
@@ -60,17 +51,16 @@ public class PopOutWindowTests : IClassFixture<WindowDisplay>
             """);
         var r = app.Run(withDisplay: true, "--fixed-step", "--size", "540x960", "--script", script);
         Assert.True(r.ExitCode == 0, r.Output);
-        var before = ReadPng(Shot("before"));
-        var open = ReadPng(Shot("open"));
-        var leaving = ReadPng(Shot("leaving"));
-        var gone = ReadPng(Shot("gone"));
-        Assert.Equal((540, 960), (before.Width, before.Height));
-        string seen = $"box pixels differing: open/before {DifferInBox(open, before):P0}, leaving/before {DifferInBox(leaving, before):P0}, " +
-                      $"leaving/open {DifferInBox(leaving, open):P0}, gone/before {DifferInBox(gone, before):P0}";
-        Assert.True(DifferInBox(open, before) > 0.5, seen);
+        var before = BoxOf(Shot("before"));
+        var open = BoxOf(Shot("open"));
+        var leaving = BoxOf(Shot("leaving"));
+        var gone = BoxOf(Shot("gone"));
+        string seen = $"box pixels differing: open/before {open.ShareDifferentFrom(before):P0}, leaving/before {leaving.ShareDifferentFrom(before):P0}, " +
+                      $"leaving/open {leaving.ShareDifferentFrom(open):P0}, gone/before {gone.ShareDifferentFrom(before):P0}";
+        Assert.True(open.ShareDifferentFrom(before) > 0.5, seen);
         // Neither the open panel nor the menu alone: the panel half faded over the menu.
-        Assert.True(DifferInBox(leaving, before) > 0.3, seen);
-        Assert.True(DifferInBox(leaving, open) > 0.3, seen);
-        Assert.True(DifferInBox(gone, before) < 0.02, seen);
+        Assert.True(leaving.ShareDifferentFrom(before) > 0.3, seen);
+        Assert.True(leaving.ShareDifferentFrom(open) > 0.3, seen);
+        Assert.True(gone.ShareDifferentFrom(before) < 0.02, seen);
     }
 }
