@@ -15,10 +15,10 @@ public sealed class RealWindow;
 [Collection(nameof(RealWindow))]
 public class RealWindowTests
 {
-    private static readonly string[] MenuFirst = ["--host", "sim", "--channel", "none"];
+    internal static readonly string[] MenuFirst = ["--host", "sim", "--channel", "none"];
     private static readonly (byte, byte, byte) Bar = (0x26, 0x2A, 0x36);
 
-    private static void NeedDisplayAndXdotool()
+    internal static void NeedDisplayAndXdotool()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
                 "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
@@ -26,7 +26,7 @@ public class RealWindowTests
     }
 
     /// <summary>Where a shown object of the menu is in a window of this size (pixels, y down), from the scene itself.</summary>
-    private static (int X, int Y) WindowPointOf(string name, int w, int h)
+    internal static (int X, int Y) WindowPointOf(string name, int w, int h)
     {
         var host = new HeadlessHost(new RuntimeOptions { ScreenWidth = w, ScreenHeight = h });
         PlayroomApp.Install(host.Runtime, new AppConfig());
@@ -38,7 +38,7 @@ public class RealWindowTests
         return ((int)p.X, h - (int)p.Y);
     }
 
-    private static Picture GrabSettled(RunningApp app, Func<Picture, bool>? until = null)
+    internal static Picture GrabSettled(RunningApp app, Func<Picture, bool>? until = null)
     {
         // Generous for a loaded machine: the picture is taken once it stops changing.
         var sw = Stopwatch.StartNew();
