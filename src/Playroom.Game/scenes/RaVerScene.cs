@@ -39,6 +39,7 @@ public static class RaVerScene
 
         // Under the pause button: the top bar itself is full.
         var levels = LevelStripView.LevelsButton(root, 100, -240, 120, Ui.TopLeft);
+        Ui.Speaker(root, 240, -240, 120, Ui.TopLeft);
         var gameLevel = LevelStripView.Build(root, LevelGame.Runner, PanelType.RaVerGamePanel, levels, pauseTime: true);
         gameLevel.clearStars = panel.finishAnimObjs.stars;
         gameLevel.nextLevelBtn = panel.finishAnimObjs.nextLevelBtn;

@@ -173,4 +173,14 @@ public static class Ui
         }
         return b;
     }
+
+    /// <summary>
+    /// The speaker button <c>speakerBtn</c> every game screen has: says again what its screen last said.
+    /// </summary>
+    public static Button Speaker(SceneObject parent, float x, float y, float size, Vector2 anchor)
+    {
+        var b = Button(parent, "speakerBtn", ButtonRole.Repeat, x, y, size, size, anchor);
+        b.Owner.AddComponent<SpeakerButton>().button = b;
+        return b;
+    }
 }

@@ -59,6 +59,7 @@ public static class WordsBurstScene
         BuildClear(root, panel, data, out var stars, out var next);
 
         var levelsBtn = LevelStripView.LevelsButton(root, -262, -110, 130, Ui.TopRight);
+        Ui.Speaker(root, 262, -110, 130, Ui.TopLeft);
         var gameLevel = LevelStripView.Build(root, LevelGame.Words, PanelType.WordsBurstGamePanel, levelsBtn, panel.overGameUI);
         gameLevel.clearStars = stars;
         gameLevel.nextLevelBtn = next;
