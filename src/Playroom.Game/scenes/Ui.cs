@@ -143,8 +143,9 @@ public static class Ui
     {
         var img = Image(parent, name, sprite, x, y, w, h, anchor, hit: true);
         var b = img.Owner.AddComponent<Button>();
+        // A button's caption keeps to one line: a longer English one shrinks rather than break in two.
         if (caption is not null)
-            Caption(img.Owner, "Text", caption, captionSize, captionColor ?? Color.White, Palette.Outline);
+            Caption(img.Owner, "Text", caption, captionSize, captionColor ?? Color.White, Palette.Outline).Wrap = false;
         if (back) img.Owner.AddComponent<BackButton>();
         return b;
     }
