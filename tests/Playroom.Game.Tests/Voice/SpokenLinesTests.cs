@@ -55,10 +55,9 @@ public class SpokenLinesTests
                 LocalizationManager.GetInstance.setLang(lang);
                 app.Click(game.Panel + "Btn");
                 var name = VoiceTable.PathOf(VoiceTable.GameName(game.Panel), lang);
+                app.Host.Frame();
                 int click = app.Audio.Entries.FindIndex(e => e.Clip == "Audio/SE/click");
                 int said = app.Audio.Entries.FindIndex(e => e.Kind == "play" && e.Clip == name);
-                app.Host.Frame();
-                said = app.Audio.Entries.FindIndex(e => e.Kind == "play" && e.Clip == name);
                 if (click < 0 || said < click) faults.Add($"{game.Panel} ({lang}): name {name} not spoken after the click");
 
                 var start = VoiceTable.PathOf(game.StartKey, lang);
