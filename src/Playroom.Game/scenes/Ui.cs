@@ -146,8 +146,9 @@ public static class Ui
     {
         var img = Image(parent, name, sprite, x, y, w, h, anchor, hit: true);
         var b = img.Owner.AddComponent<Button>();
+        // A button's caption keeps to one line: a longer English one shrinks rather than break in two.
         if (caption is not null)
-            Caption(img.Owner, "Text", caption, captionSize, captionColor ?? Color.White, Palette.Outline);
+            Caption(img.Owner, "Text", caption, captionSize, captionColor ?? Color.White, Palette.Outline).Wrap = false;
         if (back) img.Owner.AddComponent<BackButton>();
         return b;
     }
@@ -174,6 +175,16 @@ public static class Ui
             text.Transform.SizeDelta = new Vector2(-(left + right), 0);
             text.Transform.AnchoredPosition = new Vector2((left - right) / 2, 0);
         }
+        return b;
+    }
+
+    /// <summary>
+    /// The speaker button <c>speakerBtn</c> every game screen has: says again what its screen last said.
+    /// </summary>
+    public static Button Speaker(SceneObject parent, float x, float y, float size, Vector2 anchor)
+    {
+        var b = Button(parent, "speakerBtn", ButtonRole.Repeat, x, y, size, size, anchor);
+        b.Owner.AddComponent<SpeakerButton>().button = b;
         return b;
     }
 }
