@@ -8,7 +8,7 @@ namespace Playroom.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene: every active canvas by sort order, each in hierarchy order (later siblings on top),
-/// letterboxed into the target. World matrices are accumulated on the way down rather than asked of each
+/// letterboxed into the target, the screen's background art behind it (<see cref="Backdrop"/>). World matrices are accumulated on the way down rather than asked of each
 /// object, and nothing is allocated per frame once textures and text layouts exist.
 /// </summary>
 public sealed class SceneRenderer
@@ -20,6 +20,7 @@ public sealed class SceneRenderer
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly ImageDrawer _images;
+    private readonly Backdrop _backdrop;
     private readonly List<Canvas> _canvases = new();
     private Matrix3x2 _canvasToScreen;
     private float _screenScale;
@@ -30,6 +31,7 @@ public sealed class SceneRenderer
         _textures = textures;
         _text = text;
         _images = new ImageDrawer(batch, textures);
+        _backdrop = new Backdrop(batch, textures);
     }
 
     /// <summary>Canvas units (origin centre, y up) to target pixels (origin top-left, y down), letterboxed.</summary>
@@ -50,6 +52,7 @@ public sealed class SceneRenderer
         var baseClip = XnaRectangle.Intersect(area, new XnaRectangle(0, 0, width, height));
 
         CollectCanvases(runtime);
+        if (baseClip.Width < width || baseClip.Height < height) _backdrop.Draw(_canvases, _canvasToScreen, width, height);
         for (int i = 0; i < _canvases.Count; i++)
         {
             _batch.SetClip(baseClip);

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Playroom.Engine;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Playroom.Desktop.Rendering;
+
+/// <summary>
+/// In a window of another shape than the canvas, the shown screen's background picture scaled to cover the
+/// whole window and dimmed, behind the letterboxed canvas, so the sides show the screen's own art instead of
+/// flat bars. The background is the top-most opaque picture covering the whole canvas near the top of a
+/// canvas's tree (panels put theirs there, full-screen); the canvas, its place and its hit tests are untouched.
+/// </summary>
+public sealed class Backdrop
+{
+    /// <summary>Brightness of the art beside the canvas, so the game area stays what the eye goes to.</summary>
+    public const float Dim = 0.75f;
+    /// <summary>How deep under a canvas a background is looked for: canvas, panel, stage, picture.</summary>
+    private const int Depth = 4;
+
+    private readonly DrawBatch _batch;
+    private readonly TextureCache _textures;
+    private Image? _found;
+    private Matrix3x2 _foundWorld;
+
+    public Backdrop(DrawBatch batch, TextureCache textures)
+    {
+        _batch = batch;
+        _textures = textures;
+    }
+
+    /// <summary>The picture that would be drawn behind the canvas; null when no screen shows one.</summary>
+    public Image? Find(IReadOnlyList<Canvas> canvases)
+    {
+        _found = null;
+        for (int i = 0; i < canvases.Count; i++) Search(canvases[i].Owner, Matrix3x2.Identity, 1f, 0);
+        return _found;
+    }
+
+    /// <summary>Draws the background over the whole target; the batch's clip must be the whole target.</summary>
+    public void Draw(IReadOnlyList<Canvas> canvases, in Matrix3x2 canvasToScreen, int width, int height)
+    {
+        if (Find(canvases) is not { Sprite: { } sprite } img) return;
+        var m = _foundWorld * canvasToScreen;
+        var r = img.Transform.Rect;
+        var a = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        float w = MathF.Abs(b.X - a.X), h = MathF.Abs(b.Y - a.Y);
+        if (w < 1 || h < 1) return;
+        float k = MathF.Max(1f, MathF.Max(width / w, height / h));
+        float cx = (a.X + b.X) / 2, cy = (a.Y + b.Y) / 2;
+        float x0 = cx - w * k / 2, x1 = cx + w * k / 2, y0 = cy - h * k / 2, y1 = cy + h * k / 2;
+        // Slid back so the art reaches every edge of the window.
+        if (x0 > 0) { x1 -= x0; x0 = 0; } else if (x1 < width) { x0 += width - x1; x1 = width; }
+        if (y0 > 0) { y1 -= y0; y0 = 0; } else if (y1 < height) { y0 += height - y1; y1 = height; }
+        byte v = (byte)MathF.Round(Dim * 255);
+        _batch.SetTexture(_textures.For(sprite));
+        _batch.Quad(new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1), new(0, 0), new(1, 0), new(1, 1), new(0, 1), new XnaColor(v, v, v, (byte)255));
+    }
+
+    private void Search(SceneObject o, in Matrix3x2 parentWorld, float alpha, int depth)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var world = o.Transform.LocalMatrix * parentWorld;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && g.IsActive) alpha *= g.Alpha;
+        if (alpha < 0.99f) return;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Image { IsActive: true, Sprite: { Missing: false }, FillMethod: FillMethod.None } img
+                && img.Color.A >= 0.99f && CoversCanvas(img.Transform.Rect, world))
+            {
+                _found = img;
+                _foundWorld = world;
+            }
+        }
+        if (depth >= Depth) return;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Search(children[i], world, alpha, depth + 1);
+    }
+
+    /// <summary>True when the rectangle, upright, covers the whole design canvas (origin at its centre).</summary>
+    private static bool CoversCanvas(RectF r, in Matrix3x2 world)
+    {
+        if (MathF.Abs(world.M12) > 1e-4f || MathF.Abs(world.M21) > 1e-4f) return false;
+        var p = Vector2.Transform(new Vector2(r.X, r.Y), world);
+        var q = Vector2.Transform(new Vector2(r.XMax, r.YMax), world);
+        var half = Canvas.DesignSize / 2 - Vector2.One;
+        return MathF.Min(p.X, q.X) <= -half.X && MathF.Max(p.X, q.X) >= half.X
+            && MathF.Min(p.Y, q.Y) <= -half.Y && MathF.Max(p.Y, q.Y) >= half.Y;
+    }
+}
