@@ -7,7 +7,9 @@ if (mode == "soak") return SoakRun.Run(args);
 var table = new ResultTable();
 if (mode is "menu" or "all") MenuBench.Run(table);
 if (mode is "games" or "all") GameBench.Run(table);
-if (mode is "window" or "all") WindowBench.Run(table);
+// PLAYROOM_BENCH_RUNS=1 for a quick look; the published figures use five runs.
+var runs = int.TryParse(Environment.GetEnvironmentVariable("PLAYROOM_BENCH_RUNS"), out var n) && n > 0 ? n : 5;
+if (mode is "window" or "all") WindowBench.Run(table, runs);
 if (mode is "startup") StartupBench.Run(table);
 if (mode is "levels" or "all") LevelBench.Run(table);
 table.Print();

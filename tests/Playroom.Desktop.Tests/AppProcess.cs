@@ -33,8 +33,25 @@ public sealed class AppProcess : IDisposable
         return path;
     }
 
+    /// <summary>Starts the app in a window and leaves it running for the test to drive.</summary>
+    public RunningApp Start(params string[] args) => new(Process.Start(StartInfo(true, args))!);
+
     /// <param name="withDisplay">False removes the display variables from the child's environment.</param>
     public Result Run(bool withDisplay, params string[] args)
+    {
+        using var p = Process.Start(StartInfo(withDisplay, args))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        // A safety net against a hung child, not a measure of speed.
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the app did not exit: {string.Join(' ', args)}");
+        }
+        return new Result(p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private ProcessStartInfo StartInfo(bool withDisplay, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -55,16 +72,7 @@ public sealed class AppProcess : IDisposable
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A safety net against a hung child, not a measure of speed.
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the app did not exit: {string.Join(' ', args)}");
-        }
-        return new Result(p.ExitCode, stdout.Result + stderr.Result);
+        return psi;
     }
 
     public void Dispose()

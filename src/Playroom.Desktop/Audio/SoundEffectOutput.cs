@@ -5,7 +5,9 @@ namespace Playroom.Desktop.Audio;
 
 /// <summary>
 /// Plays sources through the sound device: one main voice per source (play restarts it) and one-shots on
-/// pooled voices so they overlap. If the device cannot be used it says so once and hands over to a silent
+/// pooled voices so they overlap. Sounds are loaded on first play; once they hold more than the budget,
+/// those played longest ago and not playing now are released and loaded again if played (the game keeps
+/// its clips as loaded for good). If the device cannot be used it says so once and hands over to a silent
 /// output, so a machine without sound still plays.
 /// </summary>
 public sealed class SoundEffectOutput : IAudioOutput, IDisposable
@@ -21,8 +23,23 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
     // game runs as ever, so a recording of the rest shows, for one, the music under a voice (docs/audio.md).
     private readonly float[] _mute = MuteFromEnvironment();
     private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _pool = new();
-    private readonly List<SoundEffect> _loaded = new();
+    private readonly List<Loaded> _loaded = new();
+    private long _plays;
     private float _volume = 1f;
+
+    /// <summary>Sample bytes kept before sounds not played lately are released.</summary>
+    public const long DefaultBudgetBytes = 6L << 20;
+    public long BudgetBytes { get; set; } = DefaultBudgetBytes;
+    /// <summary>Sample bytes of the sounds held now.</summary>
+    public long Bytes { get; private set; }
+
+    private sealed class Loaded(AudioClip clip, SoundEffect effect, long bytes)
+    {
+        public readonly AudioClip Clip = clip;
+        public readonly SoundEffect Effect = effect;
+        public readonly long Bytes = bytes;
+        public long LastPlayed;
+    }
 
     /// <summary>True once the device failed and the silent output took over.</summary>
     public bool Failed { get; private set; }
@@ -67,7 +84,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         if (!Failed)
         {
             // The voice it replaces stops even when the new clip cannot be decoded.
-            try { if (_main.Remove(source, out var old)) { old.Voice.Stop(); old.Voice.Dispose(); } }
+            try { if (_main.Remove(source, out var old)) { old.Voice.Stop(); _voiceEffects.Remove(old.Voice); old.Voice.Dispose(); } }
             catch (Exception) { Fail(); }
         }
         if (effect is not null && !Failed)
@@ -79,6 +96,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
                 voice.Volume = _gains[(int)clip.Channel];
                 voice.Play();
                 _main[source] = (voice, clip.Channel);
+                _voiceEffects[voice] = effect;
             }
             catch (InstancePlayLimitException) { }
             catch (Exception) { Fail(); }
@@ -114,7 +132,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         if (Failed) { _system.Output.Stop(source); return; }
         try
         {
-            if (_main.Remove(source, out var main)) { main.Voice.Stop(); main.Voice.Dispose(); }
+            if (_main.Remove(source, out var main)) { main.Voice.Stop(); _voiceEffects.Remove(main.Voice); main.Voice.Dispose(); }
             for (int i = _oneShots.Count - 1; i >= 0; i--)
             {
                 var s = _oneShots[i];
@@ -207,14 +225,27 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
 
     private SoundEffect? Load(AudioClip clip)
     {
-        if (clip.Native is SoundEffect e && !e.IsDisposed) return e;
+        _plays++;
+        if (clip.Native is Loaded l && !l.Effect.IsDisposed)
+        {
+            l.LastPlayed = _plays;
+            return l.Effect;
+        }
         if (ReferenceEquals(clip.Native, Unloadable) || clip.FullPath is null) return null;
         try
         {
-            using var stream = File.OpenRead(clip.FullPath);
-            var effect = SoundEffect.FromStream(stream);
-            clip.Native = effect;
-            _loaded.Add(effect);
+            long bytes;
+            SoundEffect effect;
+            using (var stream = File.OpenRead(clip.FullPath))
+            {
+                bytes = stream.Length;
+                effect = SoundEffect.FromStream(stream);
+            }
+            var entry = new Loaded(clip, effect, bytes) { LastPlayed = _plays };
+            clip.Native = entry;
+            _loaded.Add(entry);
+            Bytes += bytes;
+            Trim();
             return effect;
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
@@ -230,6 +261,46 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Releases the sounds played longest ago while over the budget; one that is playing stays.</summary>
+    private void Trim()
+    {
+        while (Bytes > BudgetBytes)
+        {
+            Loaded? oldest = null;
+            for (int i = 0; i < _loaded.Count; i++)
+            {
+                var l = _loaded[i];
+                if (l.LastPlayed < _plays && !InUse(l.Effect) && (oldest is null || l.LastPlayed < oldest.LastPlayed)) oldest = l;
+            }
+            if (oldest is null) return;
+            Release(oldest);
+        }
+    }
+
+    private bool InUse(SoundEffect effect)
+    {
+        foreach (var m in _main.Values)
+            if (m.Voice.State != SoundState.Stopped && ReferenceEquals(EffectOf(m.Voice), effect)) return true;
+        foreach (var s in _oneShots)
+            if (ReferenceEquals(s.Effect, effect)) return true;
+        return false;
+    }
+
+    private readonly Dictionary<SoundEffectInstance, SoundEffect> _voiceEffects = new();
+
+    private SoundEffect? EffectOf(SoundEffectInstance voice) => _voiceEffects.TryGetValue(voice, out var e) ? e : null;
+
+    private void Release(Loaded l)
+    {
+        _loaded.Remove(l);
+        Bytes -= l.Bytes;
+        foreach (var (source, main) in _main.ToArray())
+            if (ReferenceEquals(EffectOf(main.Voice), l.Effect)) { _main.Remove(source); _voiceEffects.Remove(main.Voice); main.Voice.Dispose(); }
+        if (_pool.Remove(l.Effect, out var free)) foreach (var v in free) v.Dispose();
+        l.Effect.Dispose();
+        if (ReferenceEquals(l.Clip.Native, l)) l.Clip.Native = null;
+    }
+
     private static bool IsDeviceFailure(Exception e) =>
         e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or EntryPointNotFoundException;
 
@@ -241,6 +312,7 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
         _main.Clear();
         _oneShots.Clear();
         _pool.Clear();
+        _voiceEffects.Clear();
         var silent = new NullAudioOutput { MasterVolume = _volume };
         silent.SetGains(_gains[0], _gains[1], _gains[2]);
         _system.UseOutput(silent);
@@ -254,9 +326,9 @@ public sealed class SoundEffectOutput : IAudioOutput, IDisposable
             foreach (var v in _main.Values) v.Voice.Dispose();
             foreach (var s in _oneShots) s.Voice.Dispose();
             foreach (var free in _pool.Values) foreach (var v in free) v.Dispose();
-            foreach (var e in _loaded) e.Dispose();
+            foreach (var l in _loaded) l.Effect.Dispose();
         }
         catch (Exception) { } // the device may already be gone at exit
-        _main.Clear(); _oneShots.Clear(); _pool.Clear(); _loaded.Clear();
+        _main.Clear(); _oneShots.Clear(); _pool.Clear(); _loaded.Clear(); _voiceEffects.Clear();
     }
 }

@@ -10,17 +10,15 @@ using Color = Microsoft.Xna.Framework.Color;
 namespace Playroom.Desktop.Hosting;
 
 /// <summary>
-/// The game in a window. Each tick runs at most one engine frame, then draws it unless it looks exactly like
-/// the last one drawn. The scene is drawn into a target the size of the back buffer and then copied to the
-/// screen; screenshots read that target, which always holds the last frame.
+/// The game in a window. Each tick runs at most one engine frame, then draws it straight into the back buffer
+/// unless it looks exactly like the last one drawn. While nothing moves (no input, nothing the engine has
+/// due, the last frame unchanged) the window sleeps until input or the next due time instead of ticking.
+/// Nothing is presented before the window is shown at its final size, so the first picture is already right.
 /// </summary>
 public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
 {
     /// <summary>The soft dark colour around the letterboxed canvas.</summary>
     public static readonly Color BarColor = new(0x26, 0x2A, 0x36);
-
-    /// <summary>Frames a still screen may go undrawn; redrawing now and then repairs a window the system cleared.</summary>
-    private const int RefreshEvery = 60;
 
     private readonly CommandLine _cl;
     private readonly PlaySession _session;
@@ -31,11 +29,15 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     private DrawBatch? _batch;
     private TextureCache? _textures;
     private SceneRenderer? _renderer;
-    private RenderTarget2D? _target;
     private SoundEffectOutput? _audio;
     private bool _frameAwaitingDraw;
     private bool _drewOnce, _firstFrameLogged, _finished, _wasActive;
-    private int _framesSinceDrawn;
+    // Still-screen bookkeeping: the last frame took no input and drew nothing new; frames to draw in full
+    // whatever they show (after the window was shown, exposed or resized); the loop slept since the last frame.
+    private bool _lastFrameQuiet, _slept;
+    private int _redrawFrames = 1;
+    private long _unreadySince;
+    private readonly bool _alwaysTick;
     private long _framesDrawn;
     private int _sceneDrawCalls;
     private int _windowedW, _windowedH;
@@ -67,7 +69,10 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         // Paced by Pace() instead of MonoGame's fixed step, which spins through the last milliseconds of every tick.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        InactiveSleepTime = TimeSpan.FromMilliseconds(20);
+        // The window sleeps on its own when still; MonoGame's sleep would only delay input while unfocused.
+        InactiveSleepTime = TimeSpan.Zero;
+        // Counted runs (frames, scripts, fixed steps) tick at a steady rate so their frames stay repeatable.
+        _alwaysTick = cl.FixedStep || cl.Frames is not null || cl.ScriptPath is not null;
         WindowIdentity.Apply(Window);
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -81,14 +86,26 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _batch = new DrawBatch(GraphicsDevice);
         _textures = new TextureCache(GraphicsDevice);
         _renderer = new SceneRenderer(_batch, _textures, new TextDrawer(_fonts));
-        EnsureTarget();
         Started = true;
+        SdlEvents.Install(_input);
+        PrimeSurface();
 
         _audio = SoundEffectOutput.Install(_session.Runtime);
         var pp = GraphicsDevice.PresentationParameters;
         _session.Runtime.Input.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         _session.Launch(SaveScreenshot, frameShown: () => _drewOnce);
         _clock.Start();
+    }
+
+    /// <summary>
+    /// Presents once while the window is still hidden. Mesa's software renderer learns a window's new size
+    /// only at a present, so the first real frame would otherwise go into a surface of the size the window
+    /// was created with and show cut off; a hidden present shows nothing.
+    /// </summary>
+    private void PrimeSurface()
+    {
+        GraphicsDevice.Clear(BarColor);
+        GraphicsDevice.Present();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -151,18 +168,41 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         if (wait > 0) Thread.Sleep(TimeSpan.FromTicks(wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
     }
 
+    /// <summary>
+    /// Sleeps until the next frame is wanted: the next 1/60 s tick while anything moves, else until input
+    /// arrives or the engine's next wait falls due. False when it slept instead (the loop comes round again
+    /// and MonoGame takes in what woke it first).
+    /// </summary>
+    private bool WaitForWork(Runtime rt)
+    {
+        // Twice: Mesa's software renderer sizes its surface at a present, so the first frame after a resize may
+        // go into the old one.
+        if (SdlEvents.TakeRedraw()) _redrawFrames = 2;
+        if (!_alwaysTick && SdlEvents.Installed && _lastFrameQuiet && _redrawFrames == 0 && !_input.Pending)
+        {
+            double due = FrameDemand.SecondsUntilDue(rt) - _clock.Elapsed.TotalSeconds;
+            if (due > 0.0005)
+            {
+                _slept = true;
+                SdlEvents.WaitForEvent(double.IsInfinity(due) ? -1 : (int)Math.Ceiling(due * 1000));
+                return false;
+            }
+        }
+        Pace();
+        return true;
+    }
+
     protected override void Update(GameTime gameTime)
     {
-        Pace();
         base.Update(gameTime);
         if (_finished) return;
         var rt = _session.Runtime;
         // MonoGame catches up with extra updates when behind; the engine frame waits for its draw instead.
         if (_frameAwaitingDraw) return;
+        if (!WaitForWork(rt)) return;
         if (_allocProbe) ProbeAllocations();
 
-        _input.PollKeys(rt.Input, IsActive);
-        if (_input.FullscreenToggled) ToggleFullscreen();
+        if (_input.TakeFullscreenToggle()) ToggleFullscreen();
         var pp = GraphicsDevice.PresentationParameters;
         rt.Input.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
 
@@ -171,67 +211,109 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
             Finish();
             return;
         }
-        if (!_session.Scripted) _input.PollPointer(rt.Input, pp.BackBufferHeight, IsActive);
+        bool hadInput = _input.Pending;
+        var win = Window.ClientBounds;
+        _input.FeedFrame(rt.Input, win.Width, win.Height, pp.BackBufferWidth, pp.BackBufferHeight, pointer: !_session.Scripted);
+        // A press still held counts as input: a board may be waiting on its release.
+        hadInput |= _input.Held;
 
         float dt = _cl.FixedStep ? HeadlessHost.Step : (float)_clock.Elapsed.TotalSeconds;
         _clock.Restart();
+        if (_slept && !_cl.FixedStep) FrameDemand.ResumeAfterStill(rt, dt);
+        _slept = false;
         _frameStats?.Begin();
         var sceneBefore = rt.ActiveSceneName;
         rt.Frame(dt);
+        _lastFrameQuiet = !hadInput;
         // A scene loaded at the end of this frame has not had its first frame yet, so every panel in it is
         // still shown (the panel manager hides them then): drawing it would flash them all and load every picture.
         if (rt.ActiveSceneName != sceneBefore)
         {
+            _lastFrameQuiet = false;
             _frameStats?.End();
             return;
         }
+        PrefetchOnPanelChange(rt, pp.BackBufferWidth, pp.BackBufferHeight);
         _frameAwaitingDraw = true;
+    }
+
+    private Playroom.Game.PanelType _prefetchedFor = Playroom.Game.PanelType.无;
+
+    /// <summary>When another panel has opened, decodes its pictures on worker threads while this frame is drawn.</summary>
+    private void PrefetchOnPanelChange(Runtime rt, int w, int h)
+    {
+        var pm = Playroom.Game.PanelManager.instance;
+        if (pm is null || pm.nowOpenPanel == _prefetchedFor) return;
+        _prefetchedFor = pm.nowOpenPanel;
+        // The last screen's decode buffers are garbage now, megabytes each on the large-object heap, which the
+        // collector would otherwise keep for a long while: a switch is a frame where a short pause goes unseen.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        _renderer!.Prefetch(rt, rt.Find(_prefetchedFor.ToString()), w, h);
     }
 
     /// <summary>
     /// Records the new frame and compares it with the last one drawn: an unchanged frame is neither drawn
-    /// nor presented, so a still screen costs almost nothing (a software renderer would otherwise redraw it
-    /// sixty times a second). A resize, a change of focus and a periodic refresh still draw.
+    /// nor presented, so a still screen costs almost nothing. A redraw (shown, exposed, resized, focus) always
+    /// draws. Until the window is shown with a surface of the back buffer's size nothing is presented: a
+    /// frame drawn into the old surface would show cut off and misplaced.
     /// </summary>
     protected override bool BeginDraw()
     {
         if (_finished || !_frameAwaitingDraw) return false;
         _frameAwaitingDraw = false;
-        if (EnsureTarget() || IsActive != _wasActive) _batch!.Invalidate();
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = Math.Max(1, pp.BackBufferWidth), h = Math.Max(1, pp.BackBufferHeight);
+        if (!SurfaceReady(w, h))
+        {
+            _redrawFrames = Math.Max(_redrawFrames, 1);
+            _lastFrameQuiet = false;
+            _frameStats?.End();
+            return false;
+        }
+        if (_redrawFrames > 0 || IsActive != _wasActive) _batch!.Invalidate();
+        if (_redrawFrames > 0) _redrawFrames--;
         _wasActive = IsActive;
-        var target = _target!;
-        _batch!.Begin(target.Width, target.Height, BlendState.AlphaBlend);
-        _renderer!.Draw(_session.Runtime, target.Width, target.Height);
+        _batch!.Begin(w, h, BlendState.AlphaBlend);
+        _renderer!.Draw(_session.Runtime, w, h);
         bool unchanged = _batch.End();
-        if (unchanged && _drewOnce && ++_framesSinceDrawn < RefreshEvery)
+        _textures!.Trim();
+        if (unchanged && _drewOnce)
         {
             _frameStats?.End();
             return false;
         }
+        _lastFrameQuiet = false;
         return base.BeginDraw();
+    }
+
+    /// <summary>
+    /// True when the window is on screen and its GL surface has the back buffer's size (after a resize, until
+    /// MonoGame has followed it). A system that never shows the window as asked gets its frames after 2 s anyway.
+    /// </summary>
+    private bool SurfaceReady(int w, int h)
+    {
+        if (_drewOnce) return true;
+        var handle = Window.Handle;
+        var d = SdlEvents.DrawableSize(handle);
+        if (SdlEvents.IsShown(handle) && (d is null || d.Value.W == w && d.Value.H == h)) return true;
+        long now = Environment.TickCount64;
+        if (_unreadySince == 0) _unreadySince = now;
+        if (now - _unreadySince < 2000) return false;
+        Log.Info($"The window is not shown at {w}x{h} after 2 s (surface {d}): drawing anyway");
+        return true;
     }
 
     protected override void Draw(GameTime gameTime)
     {
         var device = GraphicsDevice;
-        var target = _target!;
-        device.SetRenderTarget(target);
+        device.SetRenderTarget(null);
+        var pp = device.PresentationParameters;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(BarColor);
         _batch!.Submit(remember: true);
         _sceneDrawCalls = _batch.DrawCalls;
-
-        device.SetRenderTarget(null);
-        var pp = device.PresentationParameters;
-        device.Clear(BarColor);
-        _batch.Begin(pp.BackBufferWidth, pp.BackBufferHeight, BlendState.Opaque);
-        _batch.SetTexture(target);
-        _batch.Quad(new(0, 0), new(target.Width, 0), new(target.Width, target.Height), new(0, target.Height),
-                    new(0, 0), new(1, 0), new(1, 1), new(0, 1), Color.White);
-        _batch.End();
-        _batch.Submit(remember: false);
-
         _drewOnce = true;
-        _framesSinceDrawn = 0;
         _framesDrawn++;
         base.Draw(gameTime);
     }
@@ -270,27 +352,28 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         }
     }
 
-    /// <summary>Makes the scene target match the back buffer; true when it was (re)made.</summary>
-    private bool EnsureTarget()
-    {
-        var pp = GraphicsDevice.PresentationParameters;
-        int w = Math.Max(1, pp.BackBufferWidth), h = Math.Max(1, pp.BackBufferHeight);
-        if (_target is { IsDisposed: false } t && t.Width == w && t.Height == h) return false;
-        _target?.Dispose();
-        _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        return true;
-    }
-
-    /// <summary>Saves the last drawn frame as PNG; the error text, or null when saved.</summary>
+    /// <summary>Saves the scene as it stands (what the last frame drew) as PNG; the error text, or null when saved.</summary>
     public string? SaveScreenshot(string path)
     {
-        if (_target is null || !_drewOnce) return "no frame has been drawn yet";
+        if (!_drewOnce || _batch is null || _renderer is null) return "no frame has been drawn yet";
         try
         {
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = File.Create(full)) _target.SaveAsPng(fs, _target.Width, _target.Height);
+            var device = GraphicsDevice;
+            var pp = device.PresentationParameters;
+            int w = Math.Max(1, pp.BackBufferWidth), h = Math.Max(1, pp.BackBufferHeight);
+            // Drawn again into a target of its own: the back buffer cannot be read back reliably.
+            using var target = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            device.SetRenderTarget(target);
+            device.Clear(BarColor);
+            _batch.Begin(w, h, BlendState.AlphaBlend);
+            _renderer.Draw(_session.Runtime, w, h);
+            _batch.End();
+            _batch.Submit(remember: false);
+            device.SetRenderTarget(null);
+            using (var fs = File.Create(full)) target.SaveAsPng(fs, w, h);
             Log.Info($"Screenshot saved to {full}");
             return null;
         }
@@ -332,8 +415,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            SdlEvents.Uninstall();
             _audio?.Dispose();
-            _target?.Dispose();
             _textures?.Dispose();
             _batch?.Dispose();
         }

@@ -21,6 +21,7 @@ public static class WindowRunner
             empty.Run();
             return ExitCodes.Ok;
         }
+        MallocTuning.Apply();
         var session = PlaySession.Create(cl, cl.Width, cl.Height, audio: null, defaultFrames: null, out var code);
         if (session is null) return code;
         var fonts = FontSet.Load(session.Runtime.Resources.Root, out var fontError);

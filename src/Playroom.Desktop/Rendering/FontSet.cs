@@ -41,8 +41,9 @@ public static class FontSet
         var loader = new ClaimingFontLoader();
         var system = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            // Pages of glyphs are added as text needs them; the menu fits in one or two.
+            TextureWidth = 512,
+            TextureHeight = 512,
             PremultiplyAlpha = true,
             FontLoader = loader,
         });

@@ -46,6 +46,7 @@ public sealed class SceneRenderer
     {
         _canvasToScreen = CanvasToScreen(width, height);
         _screenScale = Canvas.ScaleFor(width, height);
+        _textures.BeginFrame(_screenScale);
         // Nothing is drawn over the letterbox bars.
         var half = Canvas.DesignSize * (_screenScale / 2);
         var area = Bounds(new Vector2(width / 2f - half.X, height / 2f - half.Y), new Vector2(width / 2f + half.X, height / 2f + half.Y));
@@ -59,6 +60,29 @@ public sealed class SceneRenderer
             Walk(_canvases[i].Owner, Matrix3x2.Identity, 1f, 1f);
         }
         _batch.SetClip(new XnaRectangle(0, 0, width, height));
+    }
+
+    /// <summary>
+    /// Starts decoding, off the main thread, the pictures of every shown object and of everything under
+    /// <paramref name="comingUp"/> (a panel just opened: its sub-panels are likely next), shown or not.
+    /// </summary>
+    public void Prefetch(Runtime runtime, SceneObject? comingUp, int width, int height)
+    {
+        _textures.SetScale(Canvas.ScaleFor(width, height));
+        _textures.DropPrefetched();
+        var roots = runtime.Roots;
+        for (int i = 0; i < roots.Count; i++) PrefetchUnder(roots[i], shownOnly: true);
+        if (comingUp is not null) PrefetchUnder(comingUp, shownOnly: false);
+    }
+
+    private void PrefetchUnder(SceneObject o, bool shownOnly)
+    {
+        if (shownOnly && !o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Image { Sprite: { } s }) _textures.Prefetch(s);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) PrefetchUnder(children[i], shownOnly);
     }
 
     private void CollectCanvases(Runtime runtime)

@@ -9,7 +9,7 @@ namespace Playroom.Desktop.SimHost;
 /// and the Escape key, and game time stands still, as when a real host's screen covers the app.
 /// </summary>
 [ExecutionOrder(1000)] // after the app's Escape handling, which stands aside while a dialog is open
-public sealed class SimHostOverlay : Component
+public sealed class SimHostOverlay : Component, IFrameDemand
 {
     public const int SortOrder = 1000;
 
@@ -31,6 +31,8 @@ public sealed class SimHostOverlay : Component
     private Image _progress = null!;
 
     public bool VideoWatched => _videoDone;
+    // The video's countdown runs every frame; otherwise the overlay only answers keys.
+    bool IFrameDemand.NeedsNextFrame => _video.ActiveSelf && !_videoDone;
     public bool IsOpen => _modal;
 
     public static SimHostOverlay Create(SimHostSettings settings)

@@ -6,7 +6,7 @@ namespace Playroom.Engine;
 /// Plays clips on its object and the objects below it, on scaled time. Events call
 /// <see cref="Component.OnAnimationEvent"/> on every component of this object, then <see cref="EventFired"/>.
 /// </summary>
-public sealed class AnimationPlayer : Component
+public sealed class AnimationPlayer : Component, IFrameDemand
 {
     public List<AnimationClip> Clips = new();
     public string? PlayOnActivate;
@@ -21,6 +21,7 @@ public sealed class AnimationPlayer : Component
     public AnimationClip? Current => _clip;
     public bool IsPlaying => _playing;
     public float CurrentTime => _time;
+    bool IFrameDemand.NeedsNextFrame => _playing && _clip is not null && Runtime.Time.TimeScale > 0;
 
     protected override void OnCloned()
     {

@@ -18,6 +18,9 @@ public sealed class Clock
     public double TimeSinceStart { get; private set; }
     public long FrameCount { get; private set; }
 
+    /// <summary>Set by <see cref="FrameDemand.ResumeAfterStill"/>: how long the next frame may be.</summary>
+    internal float LongFrameAllowance;
+
     internal Clock(DateTime? fixedStart) => _fixedStart = fixedStart;
 
     /// <summary>Local wall-clock time; with a fixed start it advances with unscaled game time.</summary>
@@ -26,7 +29,9 @@ public sealed class Clock
     internal void Advance(float unscaled)
     {
         if (unscaled < 0 || float.IsNaN(unscaled)) unscaled = 0;
-        if (unscaled > MaxDelta) unscaled = MaxDelta;
+        float cap = Math.Max(MaxDelta, LongFrameAllowance);
+        LongFrameAllowance = 0;
+        if (unscaled > cap) unscaled = cap;
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * TimeScale;
         GameTime += DeltaTime;

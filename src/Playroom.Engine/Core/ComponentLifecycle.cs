@@ -19,6 +19,11 @@ internal sealed class ComponentLifecycle
     private int _suspend;
     private long _serial;
 
+    /// <summary>The per-frame components (a slot may be null until the list is compacted).</summary>
+    public IReadOnlyList<Component> Ticked => _updateList;
+    /// <summary>First-frame calls or destroys waiting for the next frame.</summary>
+    public bool HasQueuedWork => _pendingStart.Count > 0 || _pendingDestroy.Count > 0;
+
     internal ComponentLifecycle(Runtime rt) => _rt = rt;
 
     // ---- creation ------------------------------------------------------------------------------

@@ -13,6 +13,11 @@ internal sealed class MessageQueue
 
     internal MessageQueue(Runtime rt) => _rt = rt;
 
+    public bool Pending
+    {
+        get { lock (_messages) return _messages.Count > 0; }
+    }
+
     public void Post(string objectName, string method, string? arg)
     {
         lock (_messages) _messages.Enqueue((objectName, method, arg));

@@ -37,6 +37,10 @@ public sealed class Runtime
     public bool QuitRequested => _quitRequested;
     public int ExitCode { get; private set; }
 
+    /// <summary>For <see cref="FrameDemand"/>: the per-frame components, and work queued for the next frame.</summary>
+    internal IReadOnlyList<Component> Ticked => _lifecycle.Ticked;
+    internal bool HasQueuedWork => _lifecycle.HasQueuedWork || _messages.Pending || _sceneToLoad is not null;
+
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();

@@ -16,6 +16,7 @@ public sealed class SequenceScheduler
     internal SequenceScheduler(Runtime runtime) => _runtime = runtime;
 
     public int Count => _running.Count;
+    internal List<Sequence> Running => _running;
 
     internal SequenceHandle Start(Component owner, IEnumerator routine)
     {

@@ -12,6 +12,8 @@ public sealed class Tweener
     private readonly List<Tween> _active = new(256);
     private readonly Stack<Tween> _free = new(256);
 
+    internal List<Tween> Active => _active;
+
     public int Count
     {
         get { int n = 0; foreach (var t in _active) if (!t.Done) n++; return n; }

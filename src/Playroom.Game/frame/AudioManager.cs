@@ -8,8 +8,11 @@ namespace Playroom.Game;
 /// of <see cref="VoiceTable"/> in the language of the run. Voices, effects and music each have a level, and
 /// the music ducks under every voice (see <see cref="AudioSystem"/>). The first one wins.
 /// </summary>
-public sealed class AudioManager : Component
+public sealed class AudioManager : Component, IFrameDemand
 {
+    // Frames are needed only while a line waits for the one playing to end.
+    bool IFrameDemand.NeedsNextFrame => _next is not null || _pending is not null || _caption is not null;
+
     public static AudioManager? instance;
 
     public Dictionary<SE_Type, AudioClip?> SE_Dic = new();

@@ -3,8 +3,11 @@ using Playroom.Engine;
 namespace Playroom.Game;
 
 /// <summary>Escape clicks the front-most shown <see cref="BackButton"/> of the UI canvas.</summary>
-public sealed class EscapeKey : Component
+public sealed class EscapeKey : Component, IFrameDemand
 {
+    // Wakes only for a key.
+    bool IFrameDemand.NeedsNextFrame => false;
+
     public SceneObject? canvas;
     private readonly List<BackButton> _found = new();
 

@@ -3,8 +3,10 @@ using Playroom.Engine;
 namespace Playroom.Game;
 
 /// <summary>Shows <see cref="zh"/> or <see cref="en"/> on its image by the current language.</summary>
-public sealed class LocalizationImage : Component
+public sealed class LocalizationImage : Component, IFrameDemand
 {
+    bool IFrameDemand.NeedsNextFrame => false;
+
     /// <summary>The language applied last.</summary>
     public string key = "";
     public Sprite? zh;

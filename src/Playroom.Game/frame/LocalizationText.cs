@@ -6,8 +6,11 @@ namespace Playroom.Game;
 /// Shows the text of <see cref="key"/> in the current language on its label, following changes within a frame.
 /// A text with {0}, {1}... is filled with <see cref="args"/> (a count the scene knows when it builds the label).
 /// </summary>
-public sealed class LocalizationText : Component
+public sealed class LocalizationText : Component, IFrameDemand
 {
+    // The language changes only in frames that had input; the window runs one more frame after those.
+    bool IFrameDemand.NeedsNextFrame => false;
+
     public string key = " ";
     public object[]? args;
     /// <summary>Keyed by the label's own Chinese text (Ui.Localize); a key the scene gives the label itself wins.</summary>

@@ -3,8 +3,11 @@ using Playroom.Engine;
 namespace Playroom.Game;
 
 /// <summary>Keeps the master sound value ("music": 1 on, 0 off), applies it to the output volume and shows its icon.</summary>
-public sealed class MusicManager : Component
+public sealed class MusicManager : Component, IFrameDemand
 {
+    // The switch changes only in frames that had input; the window runs one more frame after those.
+    bool IFrameDemand.NeedsNextFrame => false;
+
     public SceneObject? music_on;
     public SceneObject? music_off;
 

@@ -9,8 +9,11 @@ namespace Playroom.Game;
 /// take back the last character and an OK. Names are at most <see cref="MaxLength"/> characters; empty is allowed
 /// (the animal is the player's picture either way).
 /// </summary>
-public sealed class NameEntry : Component
+public sealed class NameEntry : Component, IFrameDemand
 {
+    // Wakes only for typed text and keys.
+    bool IFrameDemand.NeedsNextFrame => false;
+
     public const int MaxLength = 8;
     public static readonly string[] Presets = { "宝宝", "贝贝", "乐乐", "豆豆", "Mia", "Leo", "Amy", "Max" };
 

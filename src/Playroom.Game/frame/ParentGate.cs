@@ -8,8 +8,11 @@ namespace Playroom.Game;
 /// <see cref="OnPassed"/> once per hold. Counts real time, so it works while a game is paused.
 /// Needs a <see cref="PointerArea"/> and a raycast graphic on its object.
 /// </summary>
-public sealed class ParentGate : Component
+public sealed class ParentGate : Component, IFrameDemand
 {
+    // The ring fills while the button is held; otherwise it waits for the pointer.
+    bool IFrameDemand.NeedsNextFrame => area is { IsPressed: true } && !_passed && !_slidOff || _held > 0;
+
     public const float HoldSeconds = 3f;
 
     /// <summary>The ring that fills as a pie while held; hidden while nobody holds the button.</summary>

@@ -6,8 +6,11 @@ namespace Playroom.Game;
 /// Counts the time a game is open (not the menu) for the current player's minutes of the day, in real time so a
 /// pause does not stop it. Written to the progress file once a minute and when the child goes back to the menu.
 /// </summary>
-public sealed class PlayTimeClock : Component
+public sealed class PlayTimeClock : Component, IFrameDemand
 {
+    // A still screen's time arrives whole in the frame after it, so counting needs no frames of its own.
+    bool IFrameDemand.NeedsNextFrame => false;
+
     public const float FlushSeconds = 60f;
 
     private float _seconds;

@@ -9,8 +9,11 @@ namespace Playroom.Game;
 /// Receives the host's result messages by object name: runs the callback the bridge kept for the latest
 /// video or payment, and stores order marks. Lives for the whole run. The Delete key clears the preferences.
 /// </summary>
-public sealed class RewardNode : Component
+public sealed class RewardNode : Component, IFrameDemand
 {
+    // Wakes only for a key.
+    bool IFrameDemand.NeedsNextFrame => false;
+
     public const string ObjectName = "RewardNode";
     /// <summary>Order numbers longer than this are stored under a shortened, hashed key.</summary>
     public const int MaxOrderKeyChars = 200;
