@@ -19,7 +19,7 @@ public static unsafe class ScreenAreas
     {
         if (_tried) return _loaded;
         _tried = true;
-        if (!SdlLibrary.TryLoad(out var lib)) return false;
+        if (!SdlEvents.TryLoad(out var lib)) return false;
         try
         {
             _numDisplays = (delegate* unmanaged[Cdecl]<int>)NativeLibrary.GetExport(lib, "SDL_GetNumVideoDisplays");
