@@ -69,7 +69,8 @@ public class WindowBadInputTests : IClassFixture<WindowDisplay>
         int barRgb = bar.R << 16 | bar.G << 8 | bar.B;
         const int Edge = 2; // filtering blurs the canvas border by a pixel or so
 
-        int barBeside = 0, beside = 0;
+        int barBeside = 0, beside = 0, bright = 0;
+        int dimmed = (int)MathF.Ceiling(Playroom.Desktop.Rendering.Backdrop.Dim * 255) + 2;
         var colours = new HashSet<int>();
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
@@ -79,9 +80,12 @@ public class WindowBadInputTests : IClassFixture<WindowDisplay>
                 beside++;
                 int p = Pixel(x, y);
                 if (p == barRgb) barBeside++;
+                if (Math.Max(p >> 16, Math.Max(p >> 8 & 0xFF, p & 0xFF)) > dimmed) bright++;
                 colours.Add(p);
             }
         Assert.True(barBeside == 0, $"{barBeside} of {beside} pixels beside the canvas are the bar colour");
+        // Dimmed, all of it: nothing of the canvas itself is drawn out there.
+        Assert.True(bright == 0, $"{bright} of {beside} pixels beside the canvas are brighter than the dimmed art");
         if (beside > 1000) Assert.True(colours.Count > 20, $"beside the canvas only {colours.Count} colours: a flat fill, not the menu's art");
 
         // Inside, the menu reaches every edge of the canvas: sky at the top, grass at the bottom, no bar colour.
