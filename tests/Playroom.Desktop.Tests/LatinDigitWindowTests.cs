@@ -8,6 +8,8 @@ using StbImageSharp;
 namespace Playroom.Desktop.Tests;
 
 /// <summary>What the window draws a digit with, judged on a screenshot against each font's own glyph; needs a display.</summary>
+// The label is found by running the app in this process.
+[Collection(InProcessApp.Name)]
 public class LatinDigitWindowTests : IClassFixture<WindowDisplay>
 {
     private const int W = 540, H = 960, Grid = 24;

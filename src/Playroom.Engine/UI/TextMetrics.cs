@@ -4,9 +4,10 @@ namespace Playroom.Engine;
 /// A deterministic, slightly generous estimate of how much room a text takes, for checks that run without
 /// the window's fonts: Chinese and other full-width characters one em, digits 0.62, capitals 0.72 (G, O, Q
 /// 0.8, M and W 0.95), small letters 0.58 (m 0.82, w 0.77), spaces 0.26, other ASCII marks 0.42; a line
-/// 1.25 em tall. On the app's texts it errs wide against the window's fonts (Chinese in the rounded display font, digits and Latin
-/// in the rounded Latin one; a test in the desktop tests holds it to that), so what it passes fits. It breaks lines as the window
-/// does: between any two Chinese characters, at spaces in Latin; a Latin word or a number is never split.
+/// 1.25 em tall. On the app's texts it errs wide against the window's fonts (Chinese in the rounded display
+/// font, digits and Latin in the rounded Latin one; a desktop test holds it to that), so what it passes
+/// fits. It breaks lines as the window does: between any two Chinese characters, at spaces in Latin; a
+/// Latin word or a number is never split.
 /// </summary>
 public static class TextMetrics
 {
