@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playroom.Engine;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Playroom.Desktop.Rendering;
 
@@ -36,8 +37,8 @@ public sealed class Backdrop
         return _found;
     }
 
-    /// <summary>Draws the background over the whole target; the batch's clip must be the whole target.</summary>
-    public void Draw(IReadOnlyList<Canvas> canvases, in Matrix3x2 canvasToScreen, int width, int height)
+    /// <summary>Draws the background beside <paramref name="canvasArea"/> (only there: the canvas covers the rest).</summary>
+    public void Draw(IReadOnlyList<Canvas> canvases, in Matrix3x2 canvasToScreen, XnaRectangle canvasArea, int width, int height)
     {
         if (Find(canvases) is not { Sprite: { } sprite } img) return;
         var m = _foundWorld * canvasToScreen;
@@ -53,8 +54,21 @@ public sealed class Backdrop
         if (x0 > 0) { x1 -= x0; x0 = 0; } else if (x1 < width) { x0 += width - x1; x1 = width; }
         if (y0 > 0) { y1 -= y0; y0 = 0; } else if (y1 < height) { y0 += height - y1; y1 = height; }
         byte v = (byte)MathF.Round(Dim * 255);
+        var color = new XnaColor(v, v, v, (byte)255);
         _batch.SetTexture(_textures.For(sprite));
-        _batch.Quad(new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1), new(0, 0), new(1, 0), new(1, 1), new(0, 1), new XnaColor(v, v, v, (byte)255));
+        // Two strips, left and right or above and below, so a software renderer fills no pixel twice.
+        bool wide = canvasArea.Width < width;
+        var first = wide ? new XnaRectangle(0, 0, canvasArea.X, height) : new XnaRectangle(0, 0, width, canvasArea.Y);
+        var second = wide ? new XnaRectangle(canvasArea.Right, 0, width - canvasArea.Right, height)
+                          : new XnaRectangle(0, canvasArea.Bottom, width, height - canvasArea.Bottom);
+        var saved = _batch.Clip;
+        foreach (var strip in (ReadOnlySpan<XnaRectangle>)[first, second])
+        {
+            if (strip.Width <= 0 || strip.Height <= 0) continue;
+            _batch.SetClip(strip);
+            _batch.Quad(new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1), new(0, 0), new(1, 0), new(1, 1), new(0, 1), color);
+        }
+        _batch.SetClip(saved);
     }
 
     private void Search(SceneObject o, in Matrix3x2 parentWorld, float alpha, int depth)

@@ -53,7 +53,7 @@ public sealed class SceneRenderer
         var baseClip = XnaRectangle.Intersect(area, new XnaRectangle(0, 0, width, height));
 
         CollectCanvases(runtime);
-        if (baseClip.Width < width || baseClip.Height < height) _backdrop.Draw(_canvases, _canvasToScreen, width, height);
+        if (baseClip.Width < width || baseClip.Height < height) _backdrop.Draw(_canvases, _canvasToScreen, baseClip, width, height);
         for (int i = 0; i < _canvases.Count; i++)
         {
             _batch.SetClip(baseClip);
