@@ -24,6 +24,8 @@ public static class WindowBench
         ("word grid", new[] { "WordGrid/scripts/clear_level.txt", "WordGrid/scripts/wrong_trace.txt" }),
         ("quiz", new[] { "Quiz/scripts/start_quiz.txt", "Quiz/scripts/whole_quiz_all_true.txt" }),
         ("runner", new[] { "bench:runner.txt" }),
+        // Pop-ins and pop-outs over the menu and a game: every frame of them is drawn.
+        ("dialogs", new[] { "bench:dialogs.txt", "bench:dialogs.txt", "bench:dialogs.txt" }),
     };
 
     private sealed record Outcome(int ExitCode, string Output, long PeakKb, long LastKb, double IdleCpu);

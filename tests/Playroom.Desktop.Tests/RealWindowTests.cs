@@ -16,10 +16,10 @@ public sealed class RealWindow;
 public class RealWindowTests
 {
     // A fixed size: an ordinary run would fit the window to the screen or open it where the last one was.
-    private static readonly string[] MenuFirst = ["--host", "sim", "--channel", "none", "--size", "540x960"];
+    internal static readonly string[] MenuFirst = ["--host", "sim", "--channel", "none", "--size", "540x960"];
     private static readonly (byte, byte, byte) Bar = (0x26, 0x2A, 0x36);
 
-    private static void NeedDisplayAndXdotool()
+    internal static void NeedDisplayAndXdotool()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
                 "DISPLAY is not set: run the tests under xvfb-run -a to include the window checks");
@@ -27,7 +27,7 @@ public class RealWindowTests
     }
 
     /// <summary>Where a shown object of the menu is in a window of this size (pixels, y down), from the scene itself.</summary>
-    private static (int X, int Y) WindowPointOf(string name, int w, int h)
+    internal static (int X, int Y) WindowPointOf(string name, int w, int h)
     {
         var host = new HeadlessHost(new RuntimeOptions { ScreenWidth = w, ScreenHeight = h });
         PlayroomApp.Install(host.Runtime, new AppConfig());
@@ -39,7 +39,7 @@ public class RealWindowTests
         return ((int)p.X, h - (int)p.Y);
     }
 
-    private static Picture GrabSettled(RunningApp app, Func<Picture, bool>? until = null)
+    internal static Picture GrabSettled(RunningApp app, Func<Picture, bool>? until = null)
     {
         // Generous for a loaded machine: the picture is taken once it stops changing.
         var sw = Stopwatch.StartNew();

@@ -36,6 +36,8 @@ public sealed class CommonArt : IAssetGroup
         RoundButton(o, "Common/btn_hint.png", Palette.Sun, HintGlyph);
         RoundButton(o, "Common/btn_lock.png", Palette.Violet, LockGlyph);
         RoundButton(o, "Common/btn_levels.png", Palette.Pink, LevelsGlyph);
+        // Says the screen's instruction again; the same speaker as the sound switch, on a colour of its own.
+        RoundButton(o, "Common/btn_speaker.png", Palette.Teal, SpeakerGlyph);
         // The parent gate's ring, filled as a pie while the button is held; white so code can tint it.
         o.Png("Common/gate_ring.png", 256, 256, c =>
         {
@@ -185,6 +187,12 @@ public sealed class CommonArt : IAssetGroup
         .Fill(Shapes.Speaker(cx - 10, cy, 40))
         .Stroke(Shapes.Arc(cx + 2, cy, 14, -45, 90), 7)
         .Stroke(Shapes.Arc(cx + 2, cy, 27, -48, 96), 7);
+
+    // The sound switch's speaker, grown to fill a round button as the other icons do.
+    private static Glyph SpeakerGlyph(float cx, float cy) => new Glyph()
+        .Fill(Shapes.Speaker(cx - 13, cy, 50))
+        .Stroke(Shapes.Arc(cx + 2, cy, 17, -45, 90), 8)
+        .Stroke(Shapes.Arc(cx + 2, cy, 32, -48, 96), 8);
 
     private static void VideoBadge(SKCanvas c)
     {

@@ -38,6 +38,9 @@ public sealed class InstructionVoices : IAssetGroup
         ("quiz.hint", "kan4 zhong1 jian1 zui4 da4 de5 suan4 shi4, suan4 yi2 suan4 ta1 dui4 bu2 dui4.",
             "Look at the big sum in the middle. Is it right or wrong?"),
 
+        // The parent gate's title, for a child who cannot read it: this one is for a grown-up.
+        ("gate.ask", "qing3 da4 ren2 lai2 bang1 mang2.", "Ask a grown-up to help."),
+
         ("runner.start", "an4 zhu4 zhe4 li3, zuo3 you4 tuo1 dong4.", "Hold here and drag left and right."),
         ("runner.hint",
             "an4 zhu4 ping2 mu4 xia4 ban4 bu4 fen5, zuo3 you4 tuo1 dong4 xiao3 ying1 xiong2. jie1 zhu4 huo3 miao2 he2 huo3 ling2 zhu1, duo3 kai1 bing1 kuai4 he2 bing1 ling2 zhu1. yu4 dao4 xuan3 ze2 men2, zhan4 dao4 zuo3 bian1 huo4 you4 bian1 lai2 xuan3. neng2 liang4 dao4 ba1 bai3 wu3 shi2 jiu4 guo4 guan1!",

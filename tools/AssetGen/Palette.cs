@@ -20,6 +20,8 @@ public static class Palette
     public static readonly SKColor Pink = new(0xFF, 0xA8, 0xC5);
     public static readonly SKColor SkyPale = new(0xD9, 0xF1, 0xFF);
     public static readonly SKColor GrassDeep = new(0x3F, 0xB0, 0x5E);
+    /// <summary>The speaker button: a colour no other meaning uses.</summary>
+    public static readonly SKColor Teal = new(0x3F, 0xC4, 0xC8);
 
     /// <summary>Linear blend from a to b; t = 0 gives a.</summary>
     public static SKColor Mix(SKColor a, SKColor b, float t)

@@ -284,7 +284,9 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _wasActive = IsActive;
         _batch!.Begin(w, h, BlendState.AlphaBlend);
         _renderer!.Draw(_session.Runtime, w, h);
-        bool unchanged = _batch.End();
+        // A dialog drawn leaving changes every frame, however little: each of those frames is drawn, and since a
+        // drawn frame is not quiet, the window stays awake until it is gone.
+        bool unchanged = _batch.End() && !_renderer.PopOuts.Running;
         _textures!.Trim();
         if (unchanged && _drewOnce)
         {

@@ -8,8 +8,15 @@ namespace Playroom.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene: every active canvas by sort order, each in hierarchy order (later siblings on top),
+<<<<<<< HEAD
 /// letterboxed into the target, the screen's background art behind it (<see cref="Backdrop"/>). World matrices are accumulated on the way down rather than asked of each
 /// object, and nothing is allocated per frame once textures and text layouts exist.
+=======
+/// letterboxed into the target. World matrices are accumulated on the way down rather than asked of each
+/// object, and nothing is allocated per frame once textures and text layouts exist. A dialog that was hidden
+/// is drawn leaving for a moment (<see cref="PopOuts"/>) in its place in the order: its subtree as it stands,
+/// by the children's own shown flags.
+>>>>>>> main
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -22,6 +29,11 @@ public sealed class SceneRenderer
     private readonly ImageDrawer _images;
     private readonly Backdrop _backdrop;
     private readonly List<Canvas> _canvases = new();
+    private readonly PopOuts _popOuts = new();
+    // While a hidden dialog's subtree is drawn leaving: what shrinks in it, and by how much.
+    private bool _leaving;
+    private SceneObject? _shrinking;
+    private float _shrink = 1f;
     private Matrix3x2 _canvasToScreen;
     private float _screenScale;
 
@@ -33,6 +45,9 @@ public sealed class SceneRenderer
         _images = new ImageDrawer(batch, textures);
         _backdrop = new Backdrop(batch, textures);
     }
+
+    /// <summary>Dialogs being drawn as they leave; while any are, every frame differs and must be drawn.</summary>
+    public PopOuts PopOuts => _popOuts;
 
     /// <summary>Canvas units (origin centre, y up) to target pixels (origin top-left, y down), letterboxed.</summary>
     public static Matrix3x2 CanvasToScreen(int width, int height)
@@ -53,12 +68,17 @@ public sealed class SceneRenderer
         var baseClip = XnaRectangle.Intersect(area, new XnaRectangle(0, 0, width, height));
 
         CollectCanvases(runtime);
+<<<<<<< HEAD
         if (baseClip.Width < width || baseClip.Height < height) _backdrop.Draw(_canvases, _canvasToScreen, baseClip, width, height);
+=======
+        _popOuts.BeginDraw(runtime);
+>>>>>>> main
         for (int i = 0; i < _canvases.Count; i++)
         {
             _batch.SetClip(baseClip);
             Walk(_canvases[i].Owner, Matrix3x2.Identity, 1f, 1f);
         }
+        _popOuts.EndDraw();
         _batch.SetClip(new XnaRectangle(0, 0, width, height));
     }
 
@@ -105,24 +125,51 @@ public sealed class SceneRenderer
 
     private void Walk(SceneObject o, in Matrix3x2 parentWorld, float alpha, float tint)
     {
-        if (!o.ActiveInHierarchy) return;
+        if (_leaving)
+        {
+            if (!o.ActiveSelf) return;
+        }
+        else if (!o.ActiveInHierarchy)
+        {
+            if (_popOuts.Watching && _popOuts.Play(o, out float opacity, out _shrink, out _shrinking))
+            {
+                _leaving = true;
+                DrawShown(o, parentWorld, alpha * opacity, tint);
+                _leaving = false;
+                _shrinking = null;
+            }
+            return;
+        }
+        DrawShown(o, parentWorld, alpha, tint);
+    }
+
+    private void DrawShown(SceneObject o, in Matrix3x2 parentWorld, float alpha, float tint)
+    {
         var comps = o.Components;
         RectClip? clip = null;
         Button? button = null;
         Outline? outline = null;
+        IPopOut? marked = null;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            // A subtree drawn leaving is hidden, so its components count as on when enabled.
+            if (_leaving ? !c.Enabled || c.IsDestroyed : !c.IsActive) continue;
+            switch (c)
             {
-                case CanvasGroup g when g.IsActive: alpha *= g.Alpha; break;
-                case RectClip r when r.IsActive: clip = r; break;
-                case Button b when b.IsActive: button = b; break;
-                case Outline ol when ol.IsActive: outline = ol; break;
+                case CanvasGroup g: alpha *= g.Alpha; break;
+                case RectClip r: clip = r; break;
+                case Button b: button = b; break;
+                case Outline ol: outline = ol; break;
+                case IPopOut p when p.PopsOut: marked = p; break;
             }
         }
         if (alpha <= 0.5f / 255f) return;
+        if (marked is not null && !_leaving) _popOuts.NoteShown(o, marked);
 
         var local = o.Transform.LocalMatrix;
+        if (_leaving && ReferenceEquals(o, _shrinking))
+            local = Matrix3x2.CreateScale(_shrink, o.Transform.Rect.Center) * local;
         if (button is { IsPressed: true })
         {
             var c = o.Transform.Rect.Center;
@@ -144,11 +191,13 @@ public sealed class SceneRenderer
 
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            if (_leaving ? !c.Enabled || c.IsDestroyed : !c.IsActive) continue;
+            switch (c)
             {
-                case Image img when img.IsActive: _images.Draw(img, toScreen, alpha, tint); break;
-                case Text t when t.IsActive: _text.Draw(_batch, t, outline, toScreen, alpha, tint); break;
-                case LineRenderer line when line.IsActive: DrawLine(line, alpha, tint); break;
+                case Image img: _images.Draw(img, toScreen, alpha, tint); break;
+                case Text t: _text.Draw(_batch, t, outline, toScreen, alpha, tint); break;
+                case LineRenderer line: DrawLine(line, alpha, tint); break;
             }
         }
 

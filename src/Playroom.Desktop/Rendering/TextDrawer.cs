@@ -25,6 +25,7 @@ public sealed class TextDrawer
     public TextDrawer(FontSystem fonts) => _fonts = fonts;
 
     /// <param name="toScreen">The label's local coordinates to screen pixels (y down).</param>
+    /// <param name="outline">The label's outline when it is to be drawn (the caller decides what is on).</param>
     public void Draw(DrawBatch batch, Text text, Outline? outline, in Matrix3x2 toScreen, float alpha, float tint)
     {
         var content = text.Content;
@@ -71,7 +72,7 @@ public sealed class TextDrawer
             _ => 1,
         };
 
-        if (outline is not null && outline.IsActive && outline.Distance > 0)
+        if (outline is not null && outline.Distance > 0)
         {
             var oc = SceneRenderer.Premultiply(outline.Color, alpha * text.Color.A, tint);
             float d = outline.Distance * ky / f;

@@ -78,20 +78,55 @@ public sealed class AudioManager : Component, IFrameDemand
     public void SpeakInstruction(string key, bool first = false)
     {
         if (string.IsNullOrEmpty(key)) return;
+        // A game's name is not what the screen asks of the child; the speaker button repeats the screen's line.
+        if (!first) Remember(key, null);
         ClipOf(key); // loaded now, so a line that waits starts later without loading mid-game
         _pending = !first ? null : _next ?? (InstructionPlaying ? _speaking : null);
         _next = key;
         _nextFirst = first;
     }
 
-    /// <summary>Silences the instruction speaking and every line waiting, when their screen goes.</summary>
-    public void StopInstruction()
+    /// <summary>
+    /// Silences the instruction speaking and every line waiting, when their screen goes; <paramref name="forget"/>
+    /// also drops the line <see cref="RepeatInstruction"/> would say (a new screen has said nothing yet).
+    /// </summary>
+    public void StopInstruction(bool forget = false)
     {
+        if (forget) Remember(null, null);
         _next = _pending = _speaking = null;
         _nextFirst = false;
         _caption = null;
         instructionSource?.Stop();
     }
+
+    /// <summary>
+    /// Says again the line the screen last spoke: its instruction, hint or clue, or the runner's caption.
+    /// False when the sound is off or the screen has said nothing yet, so the caller answers without a voice.
+    /// </summary>
+    public bool RepeatInstruction()
+    {
+        if (!SoundOn) return false;
+        if (_lastCaption is not null)
+        {
+            PlaySoundByClip(_lastCaption, false);
+            return true;
+        }
+        if (_lastKey is null) return false;
+        SpeakInstruction(_lastKey);
+        return true;
+    }
+
+    /// <summary>What <see cref="RepeatInstruction"/> would say: an instruction's key, or null.</summary>
+    public string? LastInstruction => _lastKey;
+
+    private void Remember(string? key, AudioClip? caption)
+    {
+        _lastKey = key;
+        _lastCaption = caption;
+    }
+
+    private string? _lastKey;
+    private AudioClip? _lastCaption;
 
     /// <summary>The key speaking now or about to (next in line once the one speaking ends); null when silent.</summary>
     public string? Speaking => _next ?? (InstructionPlaying ? _speaking : _pending);
@@ -194,6 +229,7 @@ public sealed class AudioManager : Component, IFrameDemand
 
     public void PlaySoundByClip(AudioClip? clip, bool isLoop)
     {
+        if (clip is not null && !isLoop) Remember(null, clip);
         if (!SoundOn || thisSource is null) return;
         if (clip is not null) clip.Channel = AudioChannel.Voice; // the runner's spoken captions
         thisSource.Loop = isLoop;

@@ -13,4 +13,6 @@ public enum ButtonRole
     Close,
     /// <summary>Leaves a game under way for the menu: what was done in it is gone.</summary>
     Leave,
+    /// <summary>Says the screen's instruction again (<see cref="SpeakerButton"/>); nothing changes in the game.</summary>
+    Repeat,
 }

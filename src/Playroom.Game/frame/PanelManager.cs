@@ -66,7 +66,7 @@ public sealed class PanelManager : Component
             return;
         }
         foreach (var p in panelDic.Values) p.Owner.SetActive(false);
-        AudioManager.instance?.StopInstruction();
+        AudioManager.instance?.StopInstruction(forget: true);
         switch (type)
         {
             case PanelType.LevelMenuPanel:

@@ -9,9 +9,6 @@ namespace Playroom.Game;
 /// </summary>
 public sealed class ParentGateModal : Component
 {
-    /// <summary>The spoken "ask a grown-up"; played when the clip exists, so the voice can land on its own.</summary>
-    public const string AskVoicePath = "Common/Voice/ask_grown_up";
-
     public ParentGate? gate;
     public Text? line;
     /// <summary>Keys the line when the asker names a text key; a host dialog's own text switches it off.</summary>
@@ -64,11 +61,6 @@ public sealed class ParentGateModal : Component
         act?.Invoke();
     }
 
-    /// <summary>Plays "ask a grown-up" when the voice clip is there; until then the gate is silent.</summary>
-    private void SpeakAskGrownUp()
-    {
-        var res = Runtime.Resources;
-        if (!File.Exists(res.FullPath(AskVoicePath, ".wav"))) return;
-        AudioManager.instance?.PlaySoundByClip(res.LoadClip(AskVoicePath), false);
-    }
+    /// <summary>The gate's title said aloud: a child who cannot read it learns it is for a grown-up.</summary>
+    private static void SpeakAskGrownUp() => AudioManager.instance?.SpeakInstruction(VoiceTable.GateAsk);
 }

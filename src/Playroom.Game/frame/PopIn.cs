@@ -8,9 +8,10 @@ namespace Playroom.Game;
 /// spring from a smaller size to full size, one after another, so a sub-panel arrives instead of blinking
 /// on. With no targets the object itself springs. It runs on real time: sub-panels of a paused game open
 /// while game time stands still. Hiding stays immediate, because the games read a closed sub-panel as gone
-/// in the same frame (the board takes the finger again, the clock runs on).
+/// in the same frame (the board takes the finger again, the clock runs on); with <see cref="popOut"/> the
+/// window still draws it leaving for a moment (fading, its first target shrinking a little).
 /// </summary>
-public sealed class PopIn : Component
+public sealed class PopIn : Component, IPopOut
 {
     public const float DefaultDuration = 0.3f;
     public const float DefaultFromScale = 0.8f;
@@ -25,6 +26,12 @@ public sealed class PopIn : Component
     public bool fade = true;
     /// <summary>Spring the targets; off for content placed at fixed canvas points (it fades only).</summary>
     public bool grow = true;
+    /// <summary>The window plays its hiding out; the modal builder turns it on.</summary>
+    public bool popOut;
+
+    bool IPopOut.PopsOut => popOut;
+    // Content at fixed canvas points fades out as it faded in, without moving.
+    SceneObject? IPopOut.PopOutTarget => !grow ? null : targets.Count > 0 ? targets[0] : Owner;
 
     private CanvasGroup? _group;
 

@@ -14,7 +14,7 @@ public static class VoiceTable
     {
         GameName(PanelType.OneLineGamePanel), GameName(PanelType.MarkPaperGamePanel), GameName(PanelType.WordsBurstGamePanel),
         GameName(PanelType.QuestionPassGamePanel), GameName(PanelType.RaVerGamePanel),
-        OneLineStart, OneLineHint, WordsStart, WordsAllFound, QuizStart, QuizHint, RunnerStart, RunnerHint,
+        OneLineStart, OneLineHint, WordsStart, WordsAllFound, QuizStart, QuizHint, RunnerStart, RunnerHint, GateAsk,
     };
 
     public const string OneLineStart = "oneline.start";
@@ -26,6 +26,7 @@ public static class VoiceTable
     public const string QuizHint = "quiz.hint";
     public const string RunnerStart = "runner.start";
     public const string RunnerHint = "runner.hint";
+    public const string GateAsk = "gate.ask";
 
     /// <summary>The paper's Mandarin lines were recorded before this table, under the paper's own folder.</summary>
     private const string PaperZh = "MarkPaper/Voice/";

@@ -11,6 +11,7 @@ public static class ButtonLooks
         ButtonRole.PlayAgain => Paths.BtnOrange,
         ButtonRole.Home => Paths.BtnBlue,
         ButtonRole.Leave => Paths.BtnRed,
+        ButtonRole.Repeat => Paths.BtnBlue,
         _ => Paths.BtnGreen, // Close, Next
     };
 
@@ -20,6 +21,7 @@ public static class ButtonLooks
         ButtonRole.Home => Paths.BtnHome,
         ButtonRole.Leave => Paths.BtnBack,
         ButtonRole.Next => Paths.BtnNext,
+        ButtonRole.Repeat => Paths.BtnSpeaker,
         _ => Paths.BtnOk,
     };
 
@@ -29,6 +31,7 @@ public static class ButtonLooks
         ButtonRole.Home => Paths.IconHome,
         ButtonRole.Leave => Paths.IconLeave,
         ButtonRole.Next => Paths.IconNext,
+        ButtonRole.Repeat => Paths.IconSound,
         _ => Paths.IconOk,
     };
 

@@ -53,6 +53,7 @@ public static class MarkPaperScene
 
         // The top bar is full: the levels button sits at the right end of the bottom line.
         var levels = LevelStripView.LevelsButton(root, -78, 105, 124, Ui.BottomRight);
+        Ui.Speaker(root, 78, 105, 124, Ui.BottomLeft);
         var gameLevel = LevelStripView.Build(root, LevelGame.Paper, PanelType.MarkPaperGamePanel, levels, panel.overGameUI);
         gameLevel.clearStars = stars;
         gameLevel.nextLevelBtn = next;
@@ -201,10 +202,11 @@ public static class MarkPaperScene
         panel.hintNumText = numText;
 
         var tip = Ui.Node(root, "instruction", 0, 105, 1000, 110, Ui.Bottom);
-        Ui.Image(tip, "tickIcon", Art + "result_right", -390, 0, 90, 90);
-        Ui.Label(tip, "rightTip", "答对画勾", -205, 0, 260, 100, 56, Color.White, outline: Palette.Outline);
-        Ui.Image(tip, "crossIcon", Art + "result_wrong", 90, 0, 84, 84);
-        Ui.Label(tip, "wrongTip", "答错画叉", 275, 0, 260, 100, 56, Color.White, outline: Palette.Outline);
+        // Between the speaker at the left end of the line and the levels button at the right.
+        Ui.Image(tip, "tickIcon", Art + "result_right", -340, 0, 90, 90);
+        Ui.Label(tip, "rightTip", "答对画勾", -170, 0, 240, 100, 56, Color.White, outline: Palette.Outline);
+        Ui.Image(tip, "crossIcon", Art + "result_wrong", 40, 0, 84, 84);
+        Ui.Label(tip, "wrongTip", "答错画叉", 210, 0, 240, 100, 56, Color.White, outline: Palette.Outline);
     }
 
     private static void BuildStrokes(SceneObject root, MarkPaperGamePanel panel)

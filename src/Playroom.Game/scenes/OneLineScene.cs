@@ -60,6 +60,7 @@ public static class OneLineScene
         // The top bar is full: the levels button sits in the free corner beside the confirm button.
         var levels = LevelStripView.LevelsButton(root, 125, 168, 150, Ui.BottomLeft);
         LevelStripView.ButtonLabel(levels, 38);
+        Ui.Speaker(root, -125, 168, 150, Ui.BottomRight);
         var gameLevel = LevelStripView.Build(root, LevelGame.OneLine, PanelType.OneLineGamePanel, levels, panel.overLevelUI);
         gameLevel.clearStars = stars;
         gameLevel.nextLevelBtn = next;

@@ -43,7 +43,8 @@ public static class ParentGateView
         var modal = root.AddComponent<ParentGateModal>();
         var gate = Build(box, "gate", 0, -40, modal.Pass);
         // A child who tapped here by mistake finds the big green way back before the small cross.
-        var stay = Ui.Button(box, "gateStayBtn", ButtonRole.Close, 0, 100, 420, 140, Ui.Bottom, caption: "继续玩", captionSize: 56);
+        // Wide enough for "Keep playing" on one line beside the tick.
+        var stay = Ui.Button(box, "gateStayBtn", ButtonRole.Close, 0, 100, 500, 140, Ui.Bottom, caption: "继续玩", captionSize: 56);
         stay.Owner.Find("Text")!.AddComponent<LocalizationText>().key = "gate_stay";
         ButtonClick.Wire(stay, modal.Cancel);
         var close = Ui.Button(box, "gateCloseBtn", ButtonRole.Close, -30, -30, 130, 130, Ui.TopRight, back: true);

@@ -25,6 +25,7 @@ public static class Paths
     public const string IconNext = "Common/icon_next";
     public const string BtnPause = "Common/btn_pause";
     public const string BtnHint = "Common/btn_hint";
+    public const string BtnSpeaker = "Common/btn_speaker";
     public const string IconVideo = "Common/icon_video";
     public const string SwitchOn = "Common/switch_on";
     public const string SwitchOff = "Common/switch_off";

@@ -77,6 +77,8 @@ public static class QuestionPassScene
         // Under the hint button, beside the score (the top bar itself is full), and in front of the start
         // sub-panel, so a level can be chosen before the clock starts; the hint and clear sub-panels cover it.
         var levels = LevelStripView.LevelsButton(root, -100, -255, 130, Ui.TopRight);
+        // Its twin on the left, in front of the start sub-panel too, which speaks the rules.
+        Ui.Speaker(root, 100, -255, 130, Ui.TopLeft);
         BuildHint(root, panel);
         BuildClear(root, panel, out var next);
 

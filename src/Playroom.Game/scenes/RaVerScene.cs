@@ -39,6 +39,7 @@ public static class RaVerScene
 
         // Under the pause button: the top bar itself is full.
         var levels = LevelStripView.LevelsButton(root, 100, -240, 120, Ui.TopLeft);
+        Ui.Speaker(root, 240, -240, 120, Ui.TopLeft);
         var gameLevel = LevelStripView.Build(root, LevelGame.Runner, PanelType.RaVerGamePanel, levels, pauseTime: true);
         gameLevel.clearStars = panel.finishAnimObjs.stars;
         gameLevel.nextLevelBtn = panel.finishAnimObjs.nextLevelBtn;
@@ -237,9 +238,9 @@ public static class RaVerScene
         panel.AddComponent<PopIn>();
         Ui.Label(panel, "title", title, 0, top + 10, 760, 120, titleSize, titleColor, outline: Palette.White, outlineWidth: 6);
         Ui.Label(panel, "sub", line, 0, top - 110, 760, 80, lineSize, Palette.Ink);
-        returnBtn = Ui.Button(panel, "returnBtn", ButtonRole.Home, -205, buttons, 380, 150, caption: "返回", captionSize: 60, back: true);
+        returnBtn = Ui.Button(panel, "returnBtn", ButtonRole.Home, -215, buttons, 420, 150, caption: "返回", captionSize: 60, back: true);
         returnBtn.GetComponent<BackButton>()!.Priority = 1; // Escape leaves the result, not pause
-        tryAgainBtn = Ui.Button(panel, "tryAgainBtn", ButtonRole.PlayAgain, 205, buttons, 380, 150, caption: again, captionSize: 60);
+        tryAgainBtn = Ui.Button(panel, "tryAgainBtn", ButtonRole.PlayAgain, 215, buttons, 420, 150, caption: again, captionSize: 60);
         return panel;
     }
 

@@ -63,7 +63,8 @@ public static class Ui
     /// <paramref name="name"/> under <paramref name="parent"/> holding a dimmer that swallows taps (unless
     /// <paramref name="dim"/> is false), a panel box <paramref name="w"/> x <paramref name="h"/> at height
     /// <paramref name="y"/> and, if given, a title at its top. It pops in each time it is shown
-    /// (<see cref="PopIn"/>, springing the box). Put the content in <paramref name="box"/>; show and hide the
+    /// (<see cref="PopIn"/>, springing the box) and, in a window, pops out when hidden (drawn fading for a
+    /// moment, though hidden at once for everything else). Put the content in <paramref name="box"/>; show and hide the
     /// returned object through the panel's <see cref="OverlayList"/> when it blocks a board, else with SetActive.
     /// </summary>
     public static SceneObject Modal(SceneObject parent, string name, float w, float h, out SceneObject box,
@@ -73,7 +74,9 @@ public static class Ui
         if (dim) Backdrop(root, "dim", dimColor ?? Palette.Dim);
         box = Image(root, "box", Paths.Panel, 0, y, w, h, hit: true).Owner;
         if (title is not null) Label(box, "title", title, 0, -100, w - 80, 110, 72, Palette.Ink, anchor: Top);
-        root.AddComponent<PopIn>().targets.Add(box);
+        var pop = root.AddComponent<PopIn>();
+        pop.targets.Add(box);
+        pop.popOut = true;
         return root;
     }
 
@@ -143,8 +146,9 @@ public static class Ui
     {
         var img = Image(parent, name, sprite, x, y, w, h, anchor, hit: true);
         var b = img.Owner.AddComponent<Button>();
+        // A button's caption keeps to one line: a longer English one shrinks rather than break in two.
         if (caption is not null)
-            Caption(img.Owner, "Text", caption, captionSize, captionColor ?? Color.White, Palette.Outline);
+            Caption(img.Owner, "Text", caption, captionSize, captionColor ?? Color.White, Palette.Outline).Wrap = false;
         if (back) img.Owner.AddComponent<BackButton>();
         return b;
     }
@@ -171,6 +175,16 @@ public static class Ui
             text.Transform.SizeDelta = new Vector2(-(left + right), 0);
             text.Transform.AnchoredPosition = new Vector2((left - right) / 2, 0);
         }
+        return b;
+    }
+
+    /// <summary>
+    /// The speaker button <c>speakerBtn</c> every game screen has: says again what its screen last said.
+    /// </summary>
+    public static Button Speaker(SceneObject parent, float x, float y, float size, Vector2 anchor)
+    {
+        var b = Button(parent, "speakerBtn", ButtonRole.Repeat, x, y, size, size, anchor);
+        b.Owner.AddComponent<SpeakerButton>().button = b;
         return b;
     }
 }

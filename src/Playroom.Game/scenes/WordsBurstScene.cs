@@ -59,6 +59,7 @@ public static class WordsBurstScene
         BuildClear(root, panel, data, out var stars, out var next);
 
         var levelsBtn = LevelStripView.LevelsButton(root, -262, -110, 130, Ui.TopRight);
+        Ui.Speaker(root, 262, -110, 130, Ui.TopLeft);
         var gameLevel = LevelStripView.Build(root, LevelGame.Words, PanelType.WordsBurstGamePanel, levelsBtn, panel.overGameUI);
         gameLevel.clearStars = stars;
         gameLevel.nextLevelBtn = next;
@@ -146,19 +147,20 @@ public static class WordsBurstScene
     {
         panel.backMenuHintPanel = Ui.Modal(root, "backMenuHintPanel", 860, 620, out var box, title: "要回到首页吗？");
         Ui.Label(box, "text", "这一关找到的词语不会保存哦", 0, 30, 760, 80, 46, Palette.Ink);
-        panel.backMenuHintCloseBtn = Ui.Button(box, "backMenuHintCloseBtn", ButtonRole.Close, -190, 130, 340, 140, Ui.Bottom,
-            caption: "继续玩", captionSize: 56, back: true);
-        panel.backMenuHintConfirmBtn = Ui.Button(box, "backMenuHintConfirmBtn", ButtonRole.Leave, 190, 130, 340, 140, Ui.Bottom,
-            caption: "回首页", captionSize: 56);
+        // As wide as the box allows, so "Keep playing" stays on one line.
+        panel.backMenuHintCloseBtn = Ui.Button(box, "backMenuHintCloseBtn", ButtonRole.Close, -210, 130, 400, 140, Ui.Bottom,
+            caption: "继续玩", captionSize: 48, back: true);
+        panel.backMenuHintConfirmBtn = Ui.Button(box, "backMenuHintConfirmBtn", ButtonRole.Leave, 210, 130, 400, 140, Ui.Bottom,
+            caption: "回首页", captionSize: 48);
     }
 
     private static void BuildRestartConfirm(SceneObject root, WordsBurstGamePanel panel)
     {
         panel.restartConfrimPanel = Ui.Modal(root, "restartConfrimPanel", 860, 620, out var box, title: "要重新开始吗？");
         Ui.Label(box, "text", "所有的格子会变回白色", 0, 30, 760, 80, 46, Palette.Ink);
-        panel.restartCloseBtn = Ui.Button(box, "restartCloseBtn", ButtonRole.Close, -200, 130, 370, 140, Ui.Bottom,
+        panel.restartCloseBtn = Ui.Button(box, "restartCloseBtn", ButtonRole.Close, -210, 130, 400, 140, Ui.Bottom,
             caption: "不要", captionSize: 56, back: true);
-        panel.restartConfrimBtn = Ui.Button(box, "restartConfrimBtn", ButtonRole.PlayAgain, 200, 130, 370, 140, Ui.Bottom,
+        panel.restartConfrimBtn = Ui.Button(box, "restartConfrimBtn", ButtonRole.PlayAgain, 210, 130, 400, 140, Ui.Bottom,
             caption: "重新开始", captionSize: 56);
     }
 
@@ -315,9 +317,9 @@ public static class WordsBurstScene
         foundText.key = "words_all";
         foundText.args = new object[] { data.Words.Count };
         next = LevelStripView.NextButton(box, 0, 300, 480, 150, Ui.Bottom);
-        panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", ButtonRole.PlayAgain, -200, 120, 360, 140, Ui.Bottom,
+        panel.clearRestartBtn = Ui.Button(box, "clearRestartBtn", ButtonRole.PlayAgain, -210, 120, 400, 140, Ui.Bottom,
             caption: "再玩一次", captionSize: 56);
-        panel.clearReturnMenuBtn = Ui.Button(box, "clearReturnMenuBtn", ButtonRole.Home, 200, 120, 360, 140, Ui.Bottom,
+        panel.clearReturnMenuBtn = Ui.Button(box, "clearReturnMenuBtn", ButtonRole.Home, 210, 120, 400, 140, Ui.Bottom,
             caption: "回首页", captionSize: 56, back: true);
     }
 }

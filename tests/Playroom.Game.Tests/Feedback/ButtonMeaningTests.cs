@@ -45,6 +45,11 @@ public class ButtonMeaningTests
         ("RaVerGamePanel/hintPanel/box/hintCloseBtn", ButtonRole.Close),
         ("RaVerGamePanel/pausePanel/box/continueBtn", ButtonRole.Close),
         ("RaVerGamePanel/pausePanel/box/pauseRetrunBtn", ButtonRole.Leave),
+        ("OneLineGamePanel/speakerBtn", ButtonRole.Repeat),
+        ("MarkPaperGamePanel/speakerBtn", ButtonRole.Repeat),
+        ("WordsBurstGamePanel/speakerBtn", ButtonRole.Repeat),
+        ("QuestionPassGamePanel/speakerBtn", ButtonRole.Repeat),
+        ("RaVerGamePanel/speakerBtn", ButtonRole.Repeat),
     };
 
     [Fact]
