@@ -8,15 +8,10 @@ namespace Playroom.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene: every active canvas by sort order, each in hierarchy order (later siblings on top),
-<<<<<<< HEAD
-/// letterboxed into the target, the screen's background art behind it (<see cref="Backdrop"/>). World matrices are accumulated on the way down rather than asked of each
-/// object, and nothing is allocated per frame once textures and text layouts exist.
-=======
-/// letterboxed into the target. World matrices are accumulated on the way down rather than asked of each
-/// object, and nothing is allocated per frame once textures and text layouts exist. A dialog that was hidden
-/// is drawn leaving for a moment (<see cref="PopOuts"/>) in its place in the order: its subtree as it stands,
-/// by the children's own shown flags.
->>>>>>> main
+/// letterboxed into the target, the screen's background art behind it (<see cref="Backdrop"/>). World matrices
+/// are accumulated on the way down rather than asked of each object, and nothing is allocated per frame once
+/// textures and text layouts exist. A dialog that was hidden is drawn leaving for a moment (<see cref="PopOuts"/>)
+/// in its place in the order: its subtree as it stands, by the children's own shown flags.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -68,11 +63,8 @@ public sealed class SceneRenderer
         var baseClip = XnaRectangle.Intersect(area, new XnaRectangle(0, 0, width, height));
 
         CollectCanvases(runtime);
-<<<<<<< HEAD
         if (baseClip.Width < width || baseClip.Height < height) _backdrop.Draw(_canvases, _canvasToScreen, baseClip, width, height);
-=======
         _popOuts.BeginDraw(runtime);
->>>>>>> main
         for (int i = 0; i < _canvases.Count; i++)
         {
             _batch.SetClip(baseClip);
