@@ -20,8 +20,6 @@ public sealed class Backdrop
 
     private readonly DrawBatch _batch;
     private readonly TextureCache _textures;
-    private Image? _found;
-    private Matrix3x2 _foundWorld;
 
     public Backdrop(DrawBatch batch, TextureCache textures)
     {
@@ -29,19 +27,20 @@ public sealed class Backdrop
         _textures = textures;
     }
 
-    /// <summary>The picture that would be drawn behind the canvas; null when no screen shows one.</summary>
-    public Image? Find(IReadOnlyList<Canvas> canvases)
+    /// <summary>The picture that would be drawn behind the canvas and its world matrix; null when no screen shows one.</summary>
+    public static Image? Find(IReadOnlyList<Canvas> canvases, out Matrix3x2 world)
     {
-        _found = null;
-        for (int i = 0; i < canvases.Count; i++) Search(canvases[i].Owner, Matrix3x2.Identity, 1f, 0);
-        return _found;
+        Image? found = null;
+        world = Matrix3x2.Identity;
+        for (int i = 0; i < canvases.Count; i++) Search(canvases[i].Owner, Matrix3x2.Identity, 1f, 0, ref found, ref world);
+        return found;
     }
 
     /// <summary>Draws the background beside <paramref name="canvasArea"/> (only there: the canvas covers the rest).</summary>
     public void Draw(IReadOnlyList<Canvas> canvases, in Matrix3x2 canvasToScreen, XnaRectangle canvasArea, int width, int height)
     {
-        if (Find(canvases) is not { Sprite: { } sprite } img) return;
-        var m = _foundWorld * canvasToScreen;
+        if (Find(canvases, out var world) is not { Sprite: { } sprite } img) return;
+        var m = world * canvasToScreen;
         var r = img.Transform.Rect;
         var a = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         var b = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
@@ -71,7 +70,7 @@ public sealed class Backdrop
         _batch.SetClip(saved);
     }
 
-    private void Search(SceneObject o, in Matrix3x2 parentWorld, float alpha, int depth)
+    private static void Search(SceneObject o, in Matrix3x2 parentWorld, float alpha, int depth, ref Image? found, ref Matrix3x2 foundWorld)
     {
         if (!o.ActiveInHierarchy) return;
         var world = o.Transform.LocalMatrix * parentWorld;
@@ -84,13 +83,13 @@ public sealed class Backdrop
             if (comps[i] is Image { IsActive: true, Sprite: { Missing: false }, FillMethod: FillMethod.None } img
                 && img.Color.A >= 0.99f && CoversCanvas(img.Transform.Rect, world))
             {
-                _found = img;
-                _foundWorld = world;
+                found = img;
+                foundWorld = world;
             }
         }
         if (depth >= Depth) return;
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Search(children[i], world, alpha, depth + 1);
+        for (int i = 0; i < children.Count; i++) Search(children[i], world, alpha, depth + 1, ref found, ref foundWorld);
     }
 
     /// <summary>True when the rectangle, upright, covers the whole design canvas (origin at its centre).</summary>
