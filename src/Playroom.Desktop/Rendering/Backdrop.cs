@@ -55,11 +55,12 @@ public sealed class Backdrop
         byte v = (byte)MathF.Round(Dim * 255);
         var color = new XnaColor(v, v, v, (byte)255);
         _batch.SetTexture(_textures.For(sprite));
-        // Two strips, left and right or above and below, so a software renderer fills no pixel twice.
+        // Two strips, left and right or above and below, so a software renderer fills few pixels twice. Each
+        // reaches a pixel under the canvas: its edge falls between pixels, and that pixel must not show the clear colour.
         bool wide = canvasArea.Width < width;
-        var first = wide ? new XnaRectangle(0, 0, canvasArea.X, height) : new XnaRectangle(0, 0, width, canvasArea.Y);
-        var second = wide ? new XnaRectangle(canvasArea.Right, 0, width - canvasArea.Right, height)
-                          : new XnaRectangle(0, canvasArea.Bottom, width, height - canvasArea.Bottom);
+        var first = wide ? new XnaRectangle(0, 0, canvasArea.X + 1, height) : new XnaRectangle(0, 0, width, canvasArea.Y + 1);
+        var second = wide ? new XnaRectangle(canvasArea.Right - 1, 0, width - canvasArea.Right + 1, height)
+                          : new XnaRectangle(0, canvasArea.Bottom - 1, width, height - canvasArea.Bottom + 1);
         var saved = _batch.Clip;
         foreach (var strip in (ReadOnlySpan<XnaRectangle>)[first, second])
         {
