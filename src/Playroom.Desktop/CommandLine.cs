@@ -30,6 +30,8 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
+    /// <summary>True when --size was given: it wins over the remembered and the screen-fitted size.</summary>
+    public bool SizeGiven { get; private set; }
     public string PrefsPath { get; private set; } = DefaultPrefsPath();
     public string LogPath { get; private set; } = DefaultLogPath();
     public int? Seed { get; private set; }
@@ -47,7 +49,8 @@ public sealed class CommandLine
           --script FILE         play the script FILE once the first scene is on screen, then quit
           --frames N            quit after N frames (headless without a script: 600)
           --screenshot FILE     save the last frame as PNG when quitting (window only)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default: where the last window was, else fitted to
+                                the screen; 540x960 with --script or --frames)
           --prefs FILE          preference file (default: $XDG_CONFIG_HOME/playroom/prefs.json,
                                 on Windows %APPDATA%\Playroom\prefs.json)
           --log FILE            log file (default: $XDG_STATE_HOME/playroom/playroom.log,
@@ -183,7 +186,7 @@ public sealed class CommandLine
                 return true;
             case "--size":
                 if (!TrySize(value, out var w, out var h)) { error = $"--size: '{value}' is not WxH, like 540x960 (each 64 to 16384)"; return false; }
-                Width = w; Height = h;
+                Width = w; Height = h; SizeGiven = true;
                 return true;
             case "--host":
                 switch (value.ToLowerInvariant())
@@ -212,6 +215,12 @@ public sealed class CommandLine
     /// on every run; else the one beside the preference file.
     /// </summary>
     public string? ProgressFile => ProgressPath ?? (ScriptPath is null ? ProgressStore.BesidePrefs(PrefsPath) : null);
+
+    /// <summary>
+    /// True for a run a player starts: the window opens where it last was, or fitted to the screen, and is
+    /// remembered. Counted and scripted runs keep the fixed default, so they repeat anywhere.
+    /// </summary>
+    public bool RemembersWindow => !Headless && ScriptPath is null && Frames is null;
 
     private static bool NoValue(string name, string? inline, out string? error)
     {

@@ -15,7 +15,8 @@ public sealed class RealWindow;
 [Collection(nameof(RealWindow))]
 public class RealWindowTests
 {
-    internal static readonly string[] MenuFirst = ["--host", "sim", "--channel", "none"];
+    // A fixed size: an ordinary run would fit the window to the screen or open it where the last one was.
+    internal static readonly string[] MenuFirst = ["--host", "sim", "--channel", "none", "--size", "540x960"];
     private static readonly (byte, byte, byte) Bar = (0x26, 0x2A, 0x36);
 
     internal static void NeedDisplayAndXdotool()
@@ -106,7 +107,7 @@ public class RealWindowTests
     }
 
     [SkippableFact]
-    public void A_resized_window_keeps_the_whole_canvas_letterboxed_in_the_middle()
+    public void A_resized_window_keeps_the_whole_canvas_in_the_middle_with_the_screens_art_beside_it()
     {
         NeedDisplayAndXdotool();
         using var dir = new AppProcess();
@@ -114,27 +115,69 @@ public class RealWindowTests
         Assert.True(app.WaitFor("Level menu first drawn"), app.Output);
         app.WaitForWindow();
 
-        // (window, a point that must be bar, a point that must be canvas), pixels y down.
-        var cases = new (int W, int H, (int, int) BarAt, (int, int) CanvasAt)[]
+        // (window, a point just beside the canvas, a point just inside it), pixels y down.
+        var cases = new (int W, int H, (int, int) BesideAt, (int, int) CanvasAt)[]
         {
-            // Wide: the canvas is 600 * 1080 / 1920 = 337.5 wide, bars left and right.
+            // Wide: the canvas is 600 * 1080 / 1920 = 337.5 wide, the art beside it left and right.
             (900, 600, (450 - 169 - 4, 300), (450 - 169 + 4, 300)),
-            // Tall: 400 / 1080 of the design, 711 high, bars above and below.
+            // Tall: 400 / 1080 of the design, 711 high, the art above and below.
             (400, 1000, (200, 144 - 4), (200, 144 + 4)),
         };
-        foreach (var (w, h, barAt, canvasAt) in cases)
+        // The art beside the canvas is dimmed, so nothing there is as bright as the menu's sky.
+        int dimmed = (int)MathF.Ceiling(Playroom.Desktop.Rendering.Backdrop.Dim * 255) + 2;
+        static int Brightest((byte R, byte G, byte B) c) => Math.Max(c.R, Math.Max(c.G, c.B));
+        foreach (var (w, h, besideAt, canvasAt) in cases)
         {
             // The whole window must be on the screen to be read back.
             app.Xdotool("windowmove %w 0 0");
             app.Xdotool($"windowsize %w {w} {h}");
             var shot = GrabSettled(app, p => p.Width == w && p.Height == h);
-            Assert.Equal(Bar, shot.At(barAt.Item1, barAt.Item2));
-            Assert.NotEqual(Bar, shot.At(canvasAt.Item1, canvasAt.Item2));
-            // The bars stay bars at the far edges too, and the canvas is drawn across its middle.
-            Assert.Equal(Bar, shot.At(0, 0));
-            Assert.Equal(Bar, shot.At(w - 1, h - 1));
+            foreach (var (x, y) in new[] { besideAt, (0, 0), (w - 1, h - 1) })
+            {
+                var c = shot.At(x, y);
+                Assert.NotEqual(Bar, c);
+                Assert.True(Brightest(c) <= dimmed, $"{w}x{h}: ({x},{y}) beside the canvas is {c}, brighter than the dimmed art");
+            }
+            Assert.True(Brightest(shot.At(canvasAt.Item1, canvasAt.Item2)) > dimmed, $"{w}x{h}: the canvas is not where it was");
             Assert.True(shot.DistinctColours() > 50, $"{w}x{h}: the canvas is not drawn");
         }
         Assert.False(app.HasExited, app.Output);
+    }
+
+    [SkippableFact]
+    public void A_window_moved_and_resized_opens_there_next_time()
+    {
+        NeedDisplayAndXdotool();
+        const int W = 700, H = 800;
+        var (x, y) = WindowPointOf("exitBtn", W, H);
+        using var dir = new AppProcess();
+        using (var first = dir.Start())
+        {
+            Assert.True(first.WaitFor("Level menu first drawn"), first.Output);
+            first.WaitForWindow();
+            first.Xdotool("windowmove %w 30 20");
+            first.Xdotool($"windowsize %w {W} {H}");
+            GrabSettled(first, p => p.Width == W && p.Height == H);
+            first.Focus();
+            first.Xdotool($"mousemove --window %w {x} {y} click 1");
+            Assert.True(first.WaitFor("Window placement saved", 30), "leaving through the exit button saved no placement:\n" + first.Output);
+        }
+        Assert.True(File.Exists(dir.File("window.json")), "no window.json beside the preference file");
+
+        using (var second = dir.Start())
+        {
+            Assert.True(second.WaitFor("Level menu first drawn"), second.Output);
+            Assert.Contains("Window placement from", second.Output);
+            second.WaitForWindow();
+            var shot = GrabSettled(second);
+            Assert.Equal((W, H), (shot.Width, shot.Height));
+        }
+
+        // A run with --size opens at that size whatever was saved.
+        using var sized = dir.Start("--size", "400x600");
+        Assert.True(sized.WaitFor("Level menu first drawn"), sized.Output);
+        sized.WaitForWindow();
+        var own = GrabSettled(sized);
+        Assert.True((own.Width, own.Height) == (400, 600), $"{own.Width}x{own.Height}\n{sized.Output}");
     }
 }

@@ -4,6 +4,7 @@ using Playroom.Engine;
 namespace Playroom.Desktop.Tests;
 
 /// <summary>The sound device output (OpenAL; CI's is the silent null device), in this process.</summary>
+[Collection(InProcessApp.Name)]
 public sealed class SoundOutputTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("playroom-sound-").FullName;

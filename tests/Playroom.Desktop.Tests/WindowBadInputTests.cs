@@ -60,7 +60,7 @@ public class WindowBadInputTests : IClassFixture<WindowDisplay>
         var img = ImageResult.FromStream(fs, ColorComponents.RedGreenBlue);
         Assert.Equal((width, height), (img.Width, img.Height));
 
-        // The portrait canvas, as large as fits and centred; bars of one colour around it.
+        // The portrait canvas, as large as fits and centred; beside it the menu's own art, dimmed, not flat bars.
         float scale = MathF.Min(width / 1080f, height / 1920f);
         float cw = 1080 * scale, ch = 1920 * scale;
         float left = (width - cw) / 2, top = (height - ch) / 2;
@@ -69,16 +69,24 @@ public class WindowBadInputTests : IClassFixture<WindowDisplay>
         int barRgb = bar.R << 16 | bar.G << 8 | bar.B;
         const int Edge = 2; // filtering blurs the canvas border by a pixel or so
 
-        int wrongBar = 0, bars = 0;
+        int barBeside = 0, beside = 0, bright = 0;
+        int dimmed = (int)MathF.Ceiling(Playroom.Desktop.Rendering.Backdrop.Dim * 255) + 2;
+        var colours = new HashSet<int>();
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
                 bool outside = x < left - Edge || x >= left + cw + Edge || y < top - Edge || y >= top + ch + Edge;
                 if (!outside) continue;
-                bars++;
-                if (Pixel(x, y) != barRgb) wrongBar++;
+                beside++;
+                int p = Pixel(x, y);
+                if (p == barRgb) barBeside++;
+                if (Math.Max(p >> 16, Math.Max(p >> 8 & 0xFF, p & 0xFF)) > dimmed) bright++;
+                colours.Add(p);
             }
-        Assert.True(wrongBar == 0, $"{wrongBar} of {bars} pixels beside the canvas are not the bar colour");
+        Assert.True(barBeside == 0, $"{barBeside} of {beside} pixels beside the canvas are the bar colour");
+        // Dimmed, all of it: nothing of the canvas itself is drawn out there.
+        Assert.True(bright == 0, $"{bright} of {beside} pixels beside the canvas are brighter than the dimmed art");
+        if (beside > 1000) Assert.True(colours.Count > 20, $"beside the canvas only {colours.Count} colours: a flat fill, not the menu's art");
 
         // Inside, the menu reaches every edge of the canvas: sky at the top, grass at the bottom, no bar colour.
         int x0 = (int)MathF.Ceiling(left) + Edge, x1 = (int)(left + cw) - 1 - Edge;

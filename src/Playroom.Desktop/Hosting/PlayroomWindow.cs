@@ -41,6 +41,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     private long _framesDrawn;
     private int _sceneDrawCalls;
     private int _windowedW, _windowedH;
+    private readonly WindowPlacer _placer;
+    private Point _windowedAt;
     private bool _applyingSize;
     private readonly bool _allocProbe = Environment.GetEnvironmentVariable("PLAYROOM_ALLOC_PROBE") == "1";
     private long _allocProbeStart = -1, _allocProbeDrawn;
@@ -55,12 +57,13 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _cl = cl;
         _session = session;
         _fonts = fonts;
-        _windowedW = cl.Width;
-        _windowedH = cl.Height;
+        _placer = new WindowPlacer(cl, Window.Handle);
+        _windowedW = _placer.Width;
+        _windowedH = _placer.Height;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = cl.Width,
-            PreferredBackBufferHeight = cl.Height,
+            PreferredBackBufferWidth = _placer.Width,
+            PreferredBackBufferHeight = _placer.Height,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             PreferMultiSampling = false,
@@ -88,6 +91,9 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _renderer = new SceneRenderer(_batch, _textures, new TextDrawer(_fonts));
         Started = true;
         SdlEvents.Install(_input);
+        if (_placer.Position is { } at) Window.Position = at;
+        _windowedAt = Window.Position;
+        if (_placer.FullScreen) ToggleFullscreen();
         PrimeSurface();
 
         _audio = SoundEffectOutput.Install(_session.Runtime);
@@ -144,12 +150,14 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
             }
             else
             {
+                _windowedAt = Window.Position;
                 var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
                 _graphics.IsFullScreen = true;
                 _graphics.PreferredBackBufferWidth = mode.Width;
                 _graphics.PreferredBackBufferHeight = mode.Height;
             }
             _graphics.ApplyChanges();
+            if (!_graphics.IsFullScreen) Window.Position = _windowedAt;
             var pp = GraphicsDevice.PresentationParameters;
             Log.Info($"Fullscreen {(_graphics.IsFullScreen ? "on" : "off")}: {pp.BackBufferWidth}x{pp.BackBufferHeight}");
         }
@@ -410,6 +418,8 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
             _finished = true;
             SaveFinalScreenshot();
         }
+        var at = _graphics.IsFullScreen ? _windowedAt : Window.Position;
+        _placer.Save(new Rectangle(at.X, at.Y, _windowedW, _windowedH), _graphics.IsFullScreen);
         base.OnExiting(sender, args);
     }
 

@@ -73,7 +73,7 @@ public static unsafe class SdlEvents
     }
 
     /// <summary>MonoGame's own copy first (the same file is the same loaded library), then the system's.</summary>
-    private static bool TryLoad(out IntPtr lib)
+    internal static bool TryLoad(out IntPtr lib)
     {
         string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         string rid = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";

@@ -8,10 +8,10 @@ namespace Playroom.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene: every active canvas by sort order, each in hierarchy order (later siblings on top),
-/// letterboxed into the target. World matrices are accumulated on the way down rather than asked of each
-/// object, and nothing is allocated per frame once textures and text layouts exist. A dialog that was hidden
-/// is drawn leaving for a moment (<see cref="PopOuts"/>) in its place in the order: its subtree as it stands,
-/// by the children's own shown flags.
+/// letterboxed into the target, the screen's background art behind it (<see cref="Backdrop"/>). World matrices
+/// are accumulated on the way down rather than asked of each object, and nothing is allocated per frame once
+/// textures and text layouts exist. A dialog that was hidden is drawn leaving for a moment (<see cref="PopOuts"/>)
+/// in its place in the order: its subtree as it stands, by the children's own shown flags.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -22,6 +22,7 @@ public sealed class SceneRenderer
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly ImageDrawer _images;
+    private readonly Backdrop _backdrop;
     private readonly List<Canvas> _canvases = new();
     private readonly PopOuts _popOuts = new();
     // While a hidden dialog's subtree is drawn leaving: what shrinks in it, and by how much.
@@ -37,6 +38,7 @@ public sealed class SceneRenderer
         _textures = textures;
         _text = text;
         _images = new ImageDrawer(batch, textures);
+        _backdrop = new Backdrop(batch, textures);
     }
 
     /// <summary>Dialogs being drawn as they leave; while any are, every frame differs and must be drawn.</summary>
@@ -61,6 +63,7 @@ public sealed class SceneRenderer
         var baseClip = XnaRectangle.Intersect(area, new XnaRectangle(0, 0, width, height));
 
         CollectCanvases(runtime);
+        if (baseClip.Width < width || baseClip.Height < height) _backdrop.Draw(_canvases, _canvasToScreen, baseClip, width, height);
         _popOuts.BeginDraw(runtime);
         for (int i = 0; i < _canvases.Count; i++)
         {

@@ -2,10 +2,12 @@ namespace Playroom.Engine;
 
 /// <summary>
 /// A deterministic, slightly generous estimate of how much room a text takes, for checks that run without
-/// the window's fonts: Chinese and other full-width characters one em, digits 0.62, capitals 0.72, small
-/// letters 0.58, spaces 0.3, other ASCII marks 0.42; a line 1.25 em tall. Against the app's rounded display
-/// font it errs wide by a few percent, so what it passes fits in the window. It breaks lines as the window
-/// does: between any two Chinese characters, at spaces in Latin; a Latin word or a number is never split.
+/// the window's fonts: Chinese and other full-width characters one em, digits 0.62, capitals 0.72 (G, O, Q
+/// 0.8, M and W 0.95), small letters 0.58 (m 0.82, w 0.77), spaces 0.26, other ASCII marks 0.42; a line
+/// 1.25 em tall. On the app's texts it errs wide against the window's fonts (Chinese in the rounded display
+/// font, digits and Latin in the rounded Latin one; a desktop test holds it to that), so what it passes
+/// fits. It breaks lines as the window does: between any two Chinese characters, at spaces in Latin; a
+/// Latin word or a number is never split.
 /// </summary>
 public static class TextMetrics
 {
@@ -13,8 +15,12 @@ public static class TextMetrics
 
     public static float Advance(char c) => c switch
     {
-        ' ' => 0.3f,
+        ' ' => 0.26f,
         >= '0' and <= '9' => 0.62f,
+        'M' or 'W' => 0.95f,
+        'G' or 'O' or 'Q' => 0.8f,
+        'm' => 0.82f,
+        'w' => 0.77f,
         >= 'A' and <= 'Z' => 0.72f,
         >= 'a' and <= 'z' => 0.58f,
         < '\u0080' => 0.42f,

@@ -122,9 +122,52 @@ public class TextLayoutTests
             Assert.NotEqual(box, w);
             Assert.InRange(w, Width(like) * 0.6f, Width(like) * 1.6f);
         }
-        // Digits are the main font's own, each a real glyph.
-        foreach (var d in "0123456789") Assert.Equal(Width(d.ToString(), mainOnly), Width(d.ToString()));
         Assert.NotEqual(box, Width("8"));
+    }
+
+    [Theory]
+    // what, which font draws it
+    [InlineData("0123456789", FontSet.LatinFont)]
+    [InlineData("AZaz", FontSet.LatinFont)]
+    [InlineData(" /+-=%.,!?:()", FontSet.LatinFont)]
+    [InlineData("éüÀ", FontSet.LatinFont)]
+    [InlineData("星快乐一", FontSet.MainFont)]
+    [InlineData("，。！？：（）", FontSet.MainFont)]    // full-width marks stay with the Chinese
+    [InlineData("“”…—×÷", FontSet.MainFont)]         // shared with Chinese text
+    [InlineData("丂", "fonts/CJK-Fallback.ttf")]      // missing from the main font
+    public void Digits_and_Latin_come_from_the_Latin_font_and_Chinese_from_the_main_one(string chars, string font)
+    {
+        foreach (var c in chars) Assert.True(FontSet.FontFor(Fonts.Value, c) == font, $"'{c}' is drawn by {FontSet.FontFor(Fonts.Value, c)}, not {font}");
+    }
+
+    [Fact]
+    public void Latin_digits_stand_as_tall_as_the_main_fonts_and_share_its_line()
+    {
+        var mainOnly = new FontSystem();
+        mainOnly.AddFont(File.ReadAllBytes(Path.Combine(Assets, FontSet.MainFont)));
+        // One line height whichever character comes first, so a label starting with a digit sits where a Chinese one does.
+        Assert.Equal(Lay("星", 500).TextHeight, Lay("3/15", 500).TextHeight);
+        Assert.Equal(Lay("星", 500, mainOnly).TextHeight, Lay("3", 500).TextHeight);
+        float Height(string s, FontSystem f)
+        {
+            var glyphs = f.GetFont(100).GetGlyphs(s, Microsoft.Xna.Framework.Vector2.Zero);
+            return glyphs[0].Bounds.Height;
+        }
+        float main = Height("0", mainOnly), now = Height("0", Fonts.Value);
+        Assert.InRange(now, main * 0.95f, main * 1.05f);
+    }
+
+    [Fact]
+    public void The_headless_estimate_is_never_narrower_than_the_fonts_on_the_apps_texts()
+    {
+        // Every table text in both languages, and what the games write: scores, clocks, sums, star counts.
+        var texts = File.ReadAllLines(Path.Combine(Assets, "My", "lang.txt"))
+            .SelectMany(l => l.Split('=').Skip(1)).SelectMany(t => t.Replace("\\n", "\n").Split('\n'))
+            .Concat(["0/15", "15/15", "100", "88:88", "58s", "7 + 8 = 15", "12 - 9 = 3", "Level 10", "x0.5", "Guess: The two people who are with you every day and love you most"])
+            .Where(t => t.Length > 0).Distinct().ToList();
+        var worst = texts.Select(t => (Text: t, Ratio: Width(t) / (Playroom.Engine.TextMetrics.Layout(t, 40, 1e9f, false).Widest)))
+            .OrderByDescending(x => x.Ratio).First();
+        Assert.True(worst.Ratio <= 1, $"\"{worst.Text}\" is {worst.Ratio:P0} of its estimate");
     }
 
     [Fact]
