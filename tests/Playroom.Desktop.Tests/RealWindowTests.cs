@@ -93,7 +93,7 @@ public class RealWindowTests
         {
             var p = X11Capture.Grab(app.Window);
             grabs++;
-            if (p is null) { failed++; continue; }
+            if (p is null) { failed++; Thread.Sleep(2); continue; }
             colours = p.DistinctColours();
             if (colours > 50) first = p;
         }

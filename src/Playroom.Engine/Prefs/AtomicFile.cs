@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Playroom.Engine;
 
 /// <summary>
@@ -50,5 +52,26 @@ public static class AtomicFile
             error = e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Reads a store's JSON object after a crash's stale temporary file is cleaned away. Null when there is no
+    /// file, or when it cannot be used (<paramref name="unusable"/> says why: too large, empty, not an object);
+    /// a parse, decode or IO fault propagates so the caller decides between setting aside and keeping it.
+    /// </summary>
+    public static JsonDocument? ReadJsonObject(string path, long maxBytes, out string? unusable)
+    {
+        unusable = null;
+        CleanStaleTemp(path);
+        if (!File.Exists(path)) return null;
+        var info = new FileInfo(path);
+        if (info.Length > maxBytes) { unusable = $"it is {info.Length} bytes"; return null; }
+        var bytes = File.ReadAllBytes(path);
+        if (bytes.Length == 0) { unusable = "it is empty"; return null; }
+        var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc;
+        doc.Dispose();
+        unusable = "it is not a JSON object";
+        return null;
     }
 }

@@ -33,14 +33,8 @@ public sealed class PreferenceStore
     {
         try
         {
-            AtomicFile.CleanStaleTemp(path);
-            if (!File.Exists(path)) return;
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) { SetAside(path, $"it is {info.Length} bytes"); return; }
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length == 0) { SetAside(path, "it is empty"); return; }
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { SetAside(path, "it is not a JSON object"); return; }
+            using var doc = AtomicFile.ReadJsonObject(path, MaxFileBytes, out var unusable);
+            if (doc is null) { if (unusable is not null) SetAside(path, unusable); return; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (HasKey(p.Name))

@@ -48,15 +48,9 @@ public sealed class ProgressStore
     {
         try
         {
-            AtomicFile.CleanStaleTemp(path);
-            if (!File.Exists(path)) return;
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) { SetAside(path, $"it is {info.Length} bytes"); return; }
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length == 0) { SetAside(path, "it is empty"); return; }
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = AtomicFile.ReadJsonObject(path, MaxFileBytes, out var unusable);
+            if (doc is null) { if (unusable is not null) SetAside(path, unusable); return; }
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { SetAside(path, "it is not a JSON object"); return; }
             if (!root.TryGetProperty("version", out var v) || !v.TryGetInt32(out var version) || version < 1)
             {
                 SetAside(path, "it has no version number");
