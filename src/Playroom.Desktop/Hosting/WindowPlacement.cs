@@ -89,32 +89,18 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     }
 
     /// <summary>Writes the placement atomically; false (logged) when the file cannot be written.</summary>
-    public bool Write(string path)
-    {
-        try
+    public bool Write(string path) =>
+        AtomicFile.TryWriteJson(path, "Window placement", w =>
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            AtomicFile.Write(path, fs =>
-            {
-                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
-                w.WriteStartObject();
-                w.WriteNumber("version", Version);
-                w.WriteNumber("x", X);
-                w.WriteNumber("y", Y);
-                w.WriteNumber("width", Width);
-                w.WriteNumber("height", Height);
-                w.WriteBoolean("fullScreen", FullScreen);
-                w.WriteEndObject();
-            });
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Window placement {path} cannot be written: {e.Message}");
-            return false;
-        }
-    }
+            w.WriteStartObject();
+            w.WriteNumber("version", Version);
+            w.WriteNumber("x", X);
+            w.WriteNumber("y", Y);
+            w.WriteNumber("width", Width);
+            w.WriteNumber("height", Height);
+            w.WriteBoolean("fullScreen", FullScreen);
+            w.WriteEndObject();
+        });
 
     /// <summary>
     /// The usable screen area the window may open on: the one holding most of it, if enough of it lies on one

@@ -74,4 +74,26 @@ public static class AtomicFile
         unusable = "it is not a JSON object";
         return null;
     }
+
+    /// <summary>
+    /// Writes a store's JSON through <paramref name="write"/>; a file that cannot be written is logged under
+    /// <paramref name="store"/> and the caller keeps its values for this run. False when it failed.
+    /// </summary>
+    public static bool TryWriteJson(string path, string store, Action<Utf8JsonWriter> write)
+    {
+        try
+        {
+            Write(path, fs =>
+            {
+                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
+                write(w);
+            });
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{store}: cannot write {path}: {e.Message}; the change is kept for this run only");
+            return false;
+        }
+    }
 }

@@ -139,20 +139,12 @@ public sealed class PreferenceStore
     {
         WriteCount++;
         if (_path is null) return;
-        try
+        AtomicFile.TryWriteJson(_path, "Preferences", w =>
         {
-            AtomicFile.Write(_path, fs =>
-            {
-                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
-                w.WriteStartObject();
-                foreach (var (k, v) in _ints) w.WriteNumber(k, v);
-                foreach (var (k, v) in _strings) w.WriteString(k, v);
-                w.WriteEndObject();
-            });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences: cannot write {_path}: {e.Message}; the change is kept for this run only");
-        }
+            w.WriteStartObject();
+            foreach (var (k, v) in _ints) w.WriteNumber(k, v);
+            foreach (var (k, v) in _strings) w.WriteString(k, v);
+            w.WriteEndObject();
+        });
     }
 }

@@ -249,18 +249,7 @@ public sealed class ProgressStore
     {
         WriteCount++;
         if (_path is null) return;
-        try
-        {
-            AtomicFile.Write(_path, fs =>
-            {
-                using var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
-                Write(w);
-            });
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Progress: cannot write {_path}: {e.Message}; the change is kept for this run only");
-        }
+        AtomicFile.TryWriteJson(_path, "Progress", Write);
     }
 
     private void Write(Utf8JsonWriter w)
