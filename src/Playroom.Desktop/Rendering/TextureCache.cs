@@ -30,12 +30,9 @@ public sealed class TextureCache : IDisposable
         public long LastDrawn;
     }
 
-    /// <summary>A picture decoded off the main thread, waiting for its first draw to be uploaded.</summary>
-    private sealed record Decoded(byte[] Pixels, int Width, int Height, int Shrink, bool Opaque);
-
     private static readonly object LoadFailed = new();
-    private readonly Dictionary<Sprite, Task<Decoded>> _pending = new();
-    // Few at a time: each decode holds the full-size picture twice (decoder and result) until it is shrunk.
+    private readonly Dictionary<Sprite, Task<DecodedPicture>> _pending = new();
+    // Few at a time: a picture the row decoder leaves to the image library is held whole until it is shrunk.
     private readonly SemaphoreSlim _decoders = new(PrefetchThreads);
     private const int PrefetchThreads = 2;
     private readonly GraphicsDevice _device;
@@ -120,7 +117,7 @@ public sealed class TextureCache : IDisposable
         if (sprite.Missing || ReferenceEquals(sprite.NativeTexture, LoadFailed) || sprite.FullPath is null) return Placeholder;
         try
         {
-            Decoded? decoded = null;
+            DecodedPicture? decoded = null;
             if (_pending.Remove(sprite, out var task))
             {
                 decoded = task.GetAwaiter().GetResult();
@@ -172,19 +169,29 @@ public sealed class TextureCache : IDisposable
         if (ReferenceEquals(e.Sprite.NativeTexture, e)) e.Sprite.NativeTexture = null;
     }
 
-    private Entry Upload(Sprite sprite, Decoded d)
+    private Entry Upload(Sprite sprite, DecodedPicture d)
     {
         var tex = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color);
-        tex.SetData(d.Pixels);
+        tex.SetData(d.Pixels, 0, d.Length);
         return new Entry(sprite, tex, d.Shrink, (long)d.Width * d.Height * 4, d.Opaque);
     }
 
     /// <summary>Reads, premultiplies and shrinks a picture; safe on any thread.</summary>
-    private static Decoded Decode(string path, int shrink)
+    private static DecodedPicture Decode(string path, int shrink)
     {
-        ImageResult img;
-        using (var stream = File.OpenRead(path))
-            img = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        using var stream = File.OpenRead(path);
+        if (PngRowDecoder.Decode(stream, shrink) is { } rows) return rows;
+        stream.Position = 0;
+        return DecodeWhole(stream, shrink);
+    }
+
+    /// <summary>
+    /// Decodes a picture of any kind the image library reads at its full size, then premultiplies and shrinks
+    /// it: for the files the row decoder leaves alone.
+    /// </summary>
+    public static DecodedPicture DecodeWhole(Stream stream, int shrink)
+    {
+        var img = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
         var px = img.Data;
         bool opaque = true;
         for (int i = 3; i < px.Length; i += 4)
@@ -200,7 +207,7 @@ public sealed class TextureCache : IDisposable
         // Small pictures are kept whole: shrinking saves little and costs their edges.
         if (shrink > 1 && (w < 64 || h < 64)) shrink = 1;
         if (shrink > 1) px = Shrink(px, w, h, shrink, out w, out h);
-        return new Decoded(px, w, h, shrink, opaque);
+        return new DecodedPicture(px, w, h, shrink, opaque);
     }
 
     /// <summary>Averages each k x k block of premultiplied texels (partial blocks at the edges average what they have).</summary>
