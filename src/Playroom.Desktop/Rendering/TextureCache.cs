@@ -180,6 +180,12 @@ public sealed class TextureCache : IDisposable
     private static DecodedPicture Decode(string path, int shrink)
     {
         using var stream = File.OpenRead(path);
+        return Decode(stream, shrink);
+    }
+
+    /// <summary>Decodes a picture from a seekable stream: by rows where it can, else whole.</summary>
+    public static DecodedPicture Decode(Stream stream, int shrink)
+    {
         if (PngRowDecoder.Decode(stream, shrink) is { } rows) return rows;
         stream.Position = 0;
         return DecodeWhole(stream, shrink);
