@@ -15,8 +15,9 @@ public class PngRowDecoderTests
     {
         var files = Directory.GetFiles(Path.Combine(AppProcess.RepositoryRoot, "assets"), "*.png", SearchOption.AllDirectories);
         Assert.True(files.Length > 100, $"only {files.Length} pictures found");
-        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(files, file =>
+        // One file at a time: spread over every core it would starve the tests that run beside it.
+        var failures = new List<string>();
+        foreach (var file in files)
         {
             var bytes = File.ReadAllBytes(file);
             var whole = TextureCache.DecodeWhole(new MemoryStream(bytes), 1);
@@ -26,7 +27,7 @@ public class PngRowDecoderTests
                 string? diff = rows is null ? "left to the image library" : Difference(Expected(whole, k), rows);
                 if (diff is not null) failures.Add($"{Path.GetRelativePath(AppProcess.RepositoryRoot, file)} at {k}: {diff}");
             }
-        });
+        }
         Assert.Empty(failures);
     }
 
