@@ -30,14 +30,17 @@ public sealed class TextureCache : IDisposable
         public long LastDrawn;
     }
 
-    /// <summary>A picture decoded off the main thread, waiting for its first draw to be uploaded.</summary>
-    private sealed record Decoded(byte[] Pixels, int Width, int Height, int Shrink, bool Opaque);
-
     private static readonly object LoadFailed = new();
-    private readonly Dictionary<Sprite, Task<Decoded>> _pending = new();
-    // Few at a time: each decode holds the full-size picture twice (decoder and result) until it is shrunk.
+    private readonly Dictionary<Sprite, Task<DecodedPicture>> _pending = new();
+    // Few at a time: a picture the row decoder leaves to the image library is held whole until it is shrunk.
     private readonly SemaphoreSlim _decoders = new(PrefetchThreads);
     private const int PrefetchThreads = 2;
+    // Output arrays of pictures already uploaded, taken by decodes still to run instead of new ones; kept only
+    // while a decode is running, so a screen whose pictures are all in keeps none.
+    private readonly List<byte[]> _spare = new();
+    private const int SpareBuffers = 2;
+    private const int SpareMinBytes = 256 << 10;
+    private readonly Func<int, byte[]> _rent;
     private readonly GraphicsDevice _device;
     private readonly List<Texture2D> _owned = new();
     private readonly List<Entry> _loaded = new();
@@ -55,10 +58,19 @@ public sealed class TextureCache : IDisposable
     public int Count => _loaded.Count;
     /// <summary>Pictures decoded so far, again after a release included.</summary>
     public int Decodes { get; private set; }
+    /// <summary>Bytes of the output arrays kept for decodes still running.</summary>
+    public long SpareBytes
+    {
+        get
+        {
+            lock (_spare) return _spare.Sum(a => (long)a.Length);
+        }
+    }
 
     public TextureCache(GraphicsDevice device)
     {
         _device = device;
+        _rent = Rent;
         Shape = MakeDisc();
         Placeholder = MakeChecker();
     }
@@ -91,10 +103,11 @@ public sealed class TextureCache : IDisposable
         string path = sprite.FullPath;
         int shrink = _shrink;
         var gate = _decoders;
+        var rent = _rent;
         _pending[sprite] = Task.Run(async () =>
         {
             await gate.WaitAsync().ConfigureAwait(false);
-            try { return Decode(path, shrink); }
+            try { return Decode(path, shrink, rent); }
             finally { gate.Release(); }
         });
     }
@@ -120,13 +133,13 @@ public sealed class TextureCache : IDisposable
         if (sprite.Missing || ReferenceEquals(sprite.NativeTexture, LoadFailed) || sprite.FullPath is null) return Placeholder;
         try
         {
-            Decoded? decoded = null;
+            DecodedPicture? decoded = null;
             if (_pending.Remove(sprite, out var task))
             {
                 decoded = task.GetAwaiter().GetResult();
                 if (decoded.Shrink > _shrink) decoded = null; // the window grew meanwhile
             }
-            var entry = Upload(sprite, decoded ?? Decode(sprite.FullPath, _shrink));
+            var entry = Upload(sprite, decoded ?? Decode(sprite.FullPath, _shrink, _rent));
             entry.LastDrawn = _frame;
             _loaded.Add(entry);
             Bytes += entry.Bytes;
@@ -151,6 +164,7 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void Trim()
     {
+        if (_spare.Count > 0 && !Decoding()) ForgetSpares();
         while (Bytes > BudgetBytes)
         {
             Entry? oldest = null;
@@ -164,6 +178,33 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>An output array for a decode: a spare one large enough and not much larger, else a new one. Any thread.</summary>
+    private byte[] Rent(int bytes)
+    {
+        if (bytes >= SpareMinBytes)
+            lock (_spare)
+                for (int i = 0; i < _spare.Count; i++)
+                    if (_spare[i].Length >= bytes && _spare[i].Length <= bytes * 2)
+                    {
+                        var a = _spare[i];
+                        _spare.RemoveAt(i);
+                        return a;
+                    }
+        return new byte[bytes];
+    }
+
+    private bool Decoding()
+    {
+        foreach (var task in _pending.Values)
+            if (!task.IsCompleted) return true;
+        return false;
+    }
+
+    private void ForgetSpares()
+    {
+        lock (_spare) _spare.Clear();
+    }
+
     private void Release(Entry e)
     {
         _loaded.Remove(e);
@@ -172,19 +213,38 @@ public sealed class TextureCache : IDisposable
         if (ReferenceEquals(e.Sprite.NativeTexture, e)) e.Sprite.NativeTexture = null;
     }
 
-    private Entry Upload(Sprite sprite, Decoded d)
+    private Entry Upload(Sprite sprite, DecodedPicture d)
     {
         var tex = new Texture2D(_device, d.Width, d.Height, false, SurfaceFormat.Color);
-        tex.SetData(d.Pixels);
+        tex.SetData(d.Pixels, 0, d.Length);
+        if (d.Pixels.Length >= SpareMinBytes && Decoding())
+            lock (_spare)
+                if (_spare.Count < SpareBuffers) _spare.Add(d.Pixels);
         return new Entry(sprite, tex, d.Shrink, (long)d.Width * d.Height * 4, d.Opaque);
     }
 
     /// <summary>Reads, premultiplies and shrinks a picture; safe on any thread.</summary>
-    private static Decoded Decode(string path, int shrink)
+    private static DecodedPicture Decode(string path, int shrink, Func<int, byte[]>? buffer)
     {
-        ImageResult img;
-        using (var stream = File.OpenRead(path))
-            img = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        using var stream = File.OpenRead(path);
+        return Decode(stream, shrink, buffer);
+    }
+
+    /// <summary>Decodes a picture from a seekable stream: by rows where it can, else whole.</summary>
+    public static DecodedPicture Decode(Stream stream, int shrink, Func<int, byte[]>? buffer = null)
+    {
+        if (PngRowDecoder.Decode(stream, shrink, buffer) is { } rows) return rows;
+        stream.Position = 0;
+        return DecodeWhole(stream, shrink);
+    }
+
+    /// <summary>
+    /// Decodes a picture of any kind the image library reads at its full size, then premultiplies and shrinks
+    /// it: for the files the row decoder leaves alone.
+    /// </summary>
+    public static DecodedPicture DecodeWhole(Stream stream, int shrink)
+    {
+        var img = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
         var px = img.Data;
         bool opaque = true;
         for (int i = 3; i < px.Length; i += 4)
@@ -200,7 +260,7 @@ public sealed class TextureCache : IDisposable
         // Small pictures are kept whole: shrinking saves little and costs their edges.
         if (shrink > 1 && (w < 64 || h < 64)) shrink = 1;
         if (shrink > 1) px = Shrink(px, w, h, shrink, out w, out h);
-        return new Decoded(px, w, h, shrink, opaque);
+        return new DecodedPicture(px, w, h, shrink, opaque);
     }
 
     /// <summary>Averages each k x k block of premultiplied texels (partial blocks at the edges average what they have).</summary>
