@@ -1,5 +1,4 @@
 using System.IO.MemoryMappedFiles;
-using System.Runtime.InteropServices;
 using FontStashSharp.Interfaces;
 using Playroom.Engine;
 using StbTrueTypeSharp;
@@ -57,7 +56,6 @@ public sealed unsafe class MappedFontSource : IFontSource
             byte* at = null;
             _view.SafeMemoryMappedViewHandle.AcquirePointer(ref at);
             _data = at + _view.PointerOffset;
-            ReadSparsely(at, _view.PointerOffset + length);
             _layout = FontFileCheck.Check(new ReadOnlySpan<byte>(_data, length));
             var font = new stbtt_fontinfo();
             if (stbtt_InitFont(font, _data, 0) == 0) throw new InvalidDataException("stbtt_InitFont failed");
@@ -74,22 +72,6 @@ public sealed unsafe class MappedFontSource : IFontSource
             throw;
         }
     }
-
-    /// <summary>
-    /// Tells the kernel the view is read here and there: without it each page read also brings in its
-    /// neighbours, and a font whose glyphs are used across the file ends up resident whole.
-    /// </summary>
-    private static void ReadSparsely(byte* start, long length)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        try { _ = madvise((nint)start, (nuint)length, MadviseRandom); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    private const int MadviseRandom = 1;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int madvise(nint address, nuint length, int advice);
 
     private stbtt_fontinfo Font => _font ?? throw new ObjectDisposedException(nameof(MappedFontSource));
 
