@@ -5,7 +5,8 @@ namespace Playroom.Desktop.Rendering;
 /// <summary>
 /// Checks that a TrueType file's layout lies within the file wherever stb reads it at a fixed place: the
 /// table directory, every table it lists, the header fields of head, hhea, maxp, hmtx and loca, the
-/// character map stb picks with its arrays, and the kern pairs. Every read here is bounds-checked.
+/// character map stb picks with its arrays, and the kerning it reads from kern or GPOS. Every read here is
+/// bounds-checked.
 /// </summary>
 public static class FontFileCheck
 {
@@ -45,6 +46,7 @@ public static class FontFileCheck
 
         int cmap = -1, cmapLength = 0, head = -1, headLength = 0, hhea = -1, hheaLength = 0, hmtx = -1, hmtxLength = 0;
         int maxp = -1, maxpLength = 0, loca = -1, locaLength = 0, glyf = -1, glyfLength = 0, kern = -1, kernLength = 0;
+        int gpos = -1, gposLength = 0;
         for (int i = 0; i < tables; i++)
         {
             int record = 12 + 16 * i;
@@ -68,6 +70,7 @@ public static class FontFileCheck
                 case "loca": Take(ref loca, ref locaLength); break;
                 case "glyf": Take(ref glyf, ref glyfLength); break;
                 case "kern": Take(ref kern, ref kernLength); break;
+                case "GPOS": Take(ref gpos, ref gposLength); break;
             }
         }
         Need(cmap, "cmap"); Need(head, "head"); Need(hhea, "hhea"); Need(hmtx, "hmtx");
@@ -86,6 +89,7 @@ public static class FontFileCheck
 
         CheckCharacterMap(Table(file, cmap, cmapLength, 4, "cmap"));
         if (kern > 0) CheckKerning(file.Slice(kern, kernLength));
+        if (gpos > 0) CheckPairPositioning(file.Slice(gpos, gposLength));
         return new Layout(file.Length, loca, locaFormat == 1, glyf, glyfLength, glyphs);
     }
 
@@ -140,6 +144,80 @@ public static class FontFileCheck
         if (kern.Length < 4 || U16(kern, 2, "kern") < 1 || kern.Length < 10 || U16(kern, 8, "kern") != 1) return;
         if (18 + 6L * U16(kern, 10, "kern") > kern.Length) throw Bad("its kern table lists more pairs than it holds");
     }
+
+    /// <summary>
+    /// The pair adjustments stb reads for kerning (lookups of type 2, horizontal advance only): their coverage,
+    /// pair sets and class tables lie within the table, and every covered glyph has its pair set.
+    /// </summary>
+    private static void CheckPairPositioning(ReadOnlySpan<byte> gpos)
+    {
+        const string Where = "GPOS";
+        if (U16(gpos, 0, Where) != 1 || U16(gpos, 2, Where) != 0) return; // stb reads no further
+        var lookups = At(gpos, U16(gpos, 8, Where), Where);
+        int lookupCount = U16(lookups, 0, Where);
+        for (int i = 0; i < lookupCount; i++)
+        {
+            var lookup = At(lookups, U16(lookups, 2 + 2 * i, Where), Where);
+            if (U16(lookup, 0, Where) != 2) continue;
+            int subtables = U16(lookup, 4, Where);
+            for (int j = 0; j < subtables; j++)
+            {
+                var pairs = At(lookup, U16(lookup, 6 + 2 * j, Where), Where);
+                int format = U16(pairs, 0, Where);
+                int covered = CoverageSize(At(pairs, U16(pairs, 2, Where), Where));
+                if (format is not (1 or 2) || U16(pairs, 4, Where) != 4 || U16(pairs, 6, Where) != 0) continue;
+                if (format == 1)
+                {
+                    int sets = U16(pairs, 8, Where);
+                    if (covered > sets) throw Bad("its GPOS table covers glyphs it has no pairs for");
+                    for (int k = 0; k < sets; k++)
+                    {
+                        var set = At(pairs, U16(pairs, 10 + 2 * k, Where), Where);
+                        if (2 + 4L * U16(set, 0, Where) > set.Length) throw Bad("a GPOS pair set runs past the end of its table");
+                    }
+                }
+                else
+                {
+                    CheckClasses(At(pairs, U16(pairs, 8, Where), Where));
+                    CheckClasses(At(pairs, U16(pairs, 10, Where), Where));
+                    if (16 + 2L * U16(pairs, 12, Where) * U16(pairs, 14, Where) > pairs.Length) throw Bad("a GPOS class table runs past the end of its table");
+                }
+            }
+        }
+    }
+
+    /// <summary>One past the highest index the coverage table gives a glyph.</summary>
+    private static int CoverageSize(ReadOnlySpan<byte> coverage)
+    {
+        const string Where = "GPOS";
+        int format = U16(coverage, 0, Where), count = U16(coverage, 2, Where);
+        if (format == 1) return 4 + 2L * count <= coverage.Length ? count : throw Bad("a GPOS coverage table runs past the end of its table");
+        if (format != 2) return 0;
+        if (4 + 6L * count > coverage.Length) throw Bad("a GPOS coverage table runs past the end of its table");
+        int size = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int start = U16(coverage, 4 + 6 * i, Where), end = U16(coverage, 6 + 6 * i, Where), first = U16(coverage, 8 + 6 * i, Where);
+            if (end >= start) size = Math.Max(size, first + end - start + 1);
+        }
+        return size;
+    }
+
+    private static void CheckClasses(ReadOnlySpan<byte> classes)
+    {
+        const string Where = "GPOS";
+        long needs = U16(classes, 0, Where) switch
+        {
+            1 => 6 + 2L * U16(classes, 4, Where),
+            2 => 4 + 6L * U16(classes, 2, Where),
+            _ => 2,
+        };
+        if (needs > classes.Length) throw Bad("a GPOS class definition runs past the end of its table");
+    }
+
+    /// <summary>The part of <paramref name="table"/> from <paramref name="offset"/> on.</summary>
+    private static ReadOnlySpan<byte> At(ReadOnlySpan<byte> table, int offset, string where) =>
+        offset < table.Length ? table[offset..] : throw Bad($"an offset in its {where} table points past the table's end");
 
     private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, int at, int length, int least, string tag) =>
         length >= least ? file.Slice(at, length) : throw Bad($"its {tag} table is too short ({length} bytes)");

@@ -98,6 +98,8 @@ public class MappedFontSourceTests
         { "character map past its table", "character map" },
         { "search fields damaged", "search fields" },
         { "head cut short", "head table is too short" },
+        { "kerning lookups past their table", "GPOS table points past" },
+        { "kerning pairs missing", "covers glyphs it has no pairs for" },
     };
 
     [Theory]
@@ -193,6 +195,7 @@ public class MappedFontSourceTests
     {
         var font = File.ReadAllBytes(Path.Combine(Assets, FontSet.LatinFont));
         void Put16(int at, int value) => BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(at), (ushort)value);
+        int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at));
         void Put32(int at, uint value) => BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(at), value);
         int Record(string tag) => Enumerable.Range(0, BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4)))
             .Select(i => 12 + 16 * i).First(r => Encoding.ASCII.GetString(font, r, 4) == tag);
@@ -219,6 +222,14 @@ public class MappedFontSourceTests
             case "character map past its table": Put32(cmap + 4 + 4, 0x00FFFFFF); Put32(cmap + 12 + 4, 0x00FFFFFF); break;
             case "search fields damaged": Put16(unicodeMap + 8, 0xFFFE); break;
             case "loca cut short": Put32(Record("loca") + 12, 100); break;
+            case "kerning lookups past their table": Put16(Table(font, "GPOS").Offset + 8, 0xFFF0); break;
+            case "kerning pairs missing":
+                // The first pair adjustment of the first lookup (one glyph list, pairs per glyph) keeps none.
+                int gpos = Table(font, "GPOS").Offset, lookups = gpos + U16(gpos + 8), lookup = lookups + U16(lookups + 2);
+                int pairs = lookup + U16(lookup + 6);
+                Assert.Equal((2, 1), (U16(lookup), U16(pairs)));
+                Put16(pairs + 8, 0);
+                break;
             case "head cut short": Put32(Record("head") + 12, 20); break;
             default: throw new ArgumentException(damage);
         }
