@@ -105,7 +105,7 @@ public static class FontFileCheck
             int platform = U16(cmap, record, "cmap"), encoding = U16(cmap, record + 2, "cmap");
             if (platform == 0 || platform == 3 && encoding is 1 or 10) chosen = U32(cmap, record + 4, "cmap");
         }
-        if (chosen < 0) return; // stb refuses such a font itself
+        if (chosen < 0) throw Bad("it has no Unicode character map");
         if (chosen == 0 || chosen + 4 > cmap.Length) throw Bad("its character map lies outside the cmap table");
         var sub = cmap[(int)chosen..];
         int format = U16(sub, 0, "cmap");

@@ -112,26 +112,80 @@ public class MappedFontSourceTests
         Assert.Contains(said, e.Message);
     }
 
-    [Fact]
-    public void A_glyph_placed_outside_the_glyph_table_is_left_blank_and_told_once()
+    [Theory]
+    // what is wrong with the glyph of 'é' (a compound of 'e' and its accent in this font)
+    [InlineData("ends past the glyph table")]
+    [InlineData("is a part of itself")]
+    [InlineData("names a part the font lacks")]
+    [InlineData("its part claims 30000 contours")]
+    [InlineData("its part's contour ends go backwards")]
+    public void A_glyph_stb_would_read_past_its_place_is_left_blank_and_told_once(string damage)
     {
         var bytes = File.ReadAllBytes(Path.Combine(Assets, FontSet.LatinFont));
         using var intact = MappedFontSource.Open(Path.Combine(Assets, FontSet.LatinFont));
-        int a = intact.GetGlyphId('a')!.Value, b = intact.GetGlyphId('b')!.Value;
+        int accented = intact.GetGlyphId('é')!.Value, plain = intact.GetGlyphId('b')!.Value;
         var (loca, _) = Table(bytes, "loca");
-        // Short offsets (format 0), in 2-byte units: 'a' now ends far past the glyph table.
-        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(loca + 2 * (a + 1)), 0xFFF0);
+        var (glyf, _) = Table(bytes, "glyf");
+        int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(at));
+        void Put16(int at, int value) => BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(at), (ushort)value);
+        // Short offsets (format 0), in 2-byte units.
+        int Outline(int glyph) => glyf + 2 * U16(loca + 2 * glyph);
+        int compound = Outline(accented);
+        Assert.True((short)U16(compound) < 0, "'é' is no compound glyph in this font");
+        int part = U16(compound + 12);
+        switch (damage)
+        {
+            case "ends past the glyph table": Put16(loca + 2 * (accented + 1), 0xFFF0); break;
+            case "is a part of itself": Put16(compound + 12, accented); break;
+            case "names a part the font lacks": Put16(compound + 12, 0xFFF0); break;
+            case "its part claims 30000 contours": Put16(Outline(part), 30000); break;
+            case "its part's contour ends go backwards": Put16(Outline(part) + 10, 0xFFFF); break;
+        }
         var path = WriteTemp(bytes);
         using var source = MappedFontSource.Open(path);
-        source.GetGlyphMetrics(a, 60, out int advance, out int x0, out int y0, out int x1, out int y1);
+        source.GetGlyphMetrics(accented, 60, out int advance, out int x0, out int y0, out int x1, out int y1);
         Assert.Equal((0, 0, 0, 0, 0), (advance, x0, y0, x1, y1));
         var buffer = new byte[64 * 64];
-        source.RasterizeGlyphBitmap(a, 60, buffer, 0, 64, 64, 64);
+        source.RasterizeGlyphBitmap(accented, 60, buffer, 0, 64, 64, 64);
         Assert.All(buffer, v => Assert.Equal(0, v));
-        Assert.Equal(0, source.GetGlyphKernAdvance(a, b, 60));
-        source.GetGlyphMetrics(b, 60, out advance, out _, out _, out _, out _);
-        Assert.True(advance > 0, "the glyph after it is still drawn");
+        Assert.Equal(0, source.GetGlyphKernAdvance(accented, plain, 60));
+        source.GetGlyphMetrics(plain, 60, out advance, out _, out _, out _, out _);
+        Assert.True(advance > 0, "another glyph is still drawn");
         Assert.Equal(1, Log.Count($"Font {path}: glyph"));
+    }
+
+    [Fact]
+    public void Bytes_damaged_anywhere_never_crash_the_process()
+    {
+        var intact = File.ReadAllBytes(Path.Combine(Assets, FontSet.LatinFont));
+        var random = new Random(11);
+        var buffer = new byte[256 * 256];
+        int refused = 0;
+        var dir = Directory.CreateTempSubdirectory("font-sweep-").FullName;
+        for (int run = 0; run < 300; run++)
+        {
+            var bytes = (byte[])intact.Clone();
+            for (int k = random.Next(1, 9); k > 0; k--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            var path = Path.Combine(dir, $"{run}.ttf");
+            File.WriteAllBytes(path, bytes);
+            MappedFontSource source;
+            try { source = MappedFontSource.Open(path); }
+            catch (InvalidDataException) { refused++; continue; }
+            using (source)
+            {
+                int? previous = null;
+                for (int c = 0x20; c < 0x17F; c++)
+                {
+                    if (source.GetGlyphId(c) is not { } glyph) continue;
+                    source.GetGlyphMetrics(glyph, 48, out _, out int x0, out int y0, out int x1, out int y1);
+                    int w = x1 - x0, h = y1 - y0;
+                    if (w > 0 && h > 0 && w <= 256 && h <= 256) source.RasterizeGlyphBitmap(glyph, 48, buffer, 0, w, h, w);
+                    if (previous is { } p) source.GetGlyphKernAdvance(p, glyph, 48);
+                    previous = glyph;
+                }
+            }
+        }
+        Assert.InRange(refused, 1, 299); // some damage refused, some let through to be drawn
     }
 
     [Theory]
