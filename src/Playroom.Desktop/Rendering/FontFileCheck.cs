@@ -13,10 +13,16 @@ public static class FontFileCheck
     /// <summary>Where the glyph outlines lie, to check a glyph before stb reads it.</summary>
     public readonly record struct Layout(int FileLength, int Loca, bool LongLoca, int Glyf, int GlyfLength, int GlyphCount)
     {
-        /// <summary>True when the glyph is empty or its outline (at least its header) lies within the glyph table.</summary>
-        public bool GlyphFits(ReadOnlySpan<byte> file, int glyph)
+        /// <summary>
+        /// True when stb can read the glyph's outline without leaving its place in the glyph table: the
+        /// contour ends, flags and coordinates of a simple glyph, each part of a compound one, at most
+        /// <see cref="MaxNesting"/> deep (stb follows parts without end, a loop would never return).
+        /// </summary>
+        public bool GlyphFits(ReadOnlySpan<byte> file, int glyph) => OutlineFits(file, glyph, 0);
+
+        private bool OutlineFits(ReadOnlySpan<byte> file, int glyph, int depth)
         {
-            if (glyph < 0 || glyph >= GlyphCount) return false;
+            if (glyph < 0 || glyph >= GlyphCount || depth > MaxNesting) return false;
             long start, end;
             if (LongLoca)
             {
@@ -28,9 +34,63 @@ public static class FontFileCheck
                 start = BinaryPrimitives.ReadUInt16BigEndian(file[(Loca + glyph * 2)..]) * 2L;
                 end = BinaryPrimitives.ReadUInt16BigEndian(file[(Loca + glyph * 2 + 2)..]) * 2L;
             }
-            return start == end || start < end && end <= GlyfLength && end - start >= GlyphHeader;
+            if (start == end) return true;
+            if (start > end || end > GlyfLength || end - start < GlyphHeader) return false;
+            var outline = file.Slice(Glyf + (int)start, (int)(end - start));
+            int contours = (short)BinaryPrimitives.ReadUInt16BigEndian(outline);
+            return contours >= 0 ? SimpleFits(outline, contours) : PartsFit(file, outline, depth);
+        }
+
+        private static bool SimpleFits(ReadOnlySpan<byte> outline, int contours)
+        {
+            if (contours == 0) return true;
+            int at = GlyphHeader + 2 * contours;
+            if (at + 2 > outline.Length) return false;
+            int last = -1;
+            for (int i = 0; i < contours; i++)
+            {
+                int contourEnd = BinaryPrimitives.ReadUInt16BigEndian(outline[(GlyphHeader + 2 * i)..]);
+                if (contourEnd <= last) return false; // stb walks the ends in order
+                last = contourEnd;
+            }
+            at += 2 + BinaryPrimitives.ReadUInt16BigEndian(outline[at..]);
+            int points = last + 1;
+            long xBytes = 0, yBytes = 0;
+            for (int i = 0; i < points;)
+            {
+                if (at >= outline.Length) return false;
+                int flags = outline[at++], times = 1;
+                if ((flags & 8) != 0)
+                {
+                    if (at >= outline.Length) return false;
+                    times += outline[at++];
+                }
+                times = Math.Min(times, points - i);
+                i += times;
+                xBytes += times * ((flags & 2) != 0 ? 1 : (flags & 16) != 0 ? 0 : 2);
+                yBytes += times * ((flags & 4) != 0 ? 1 : (flags & 32) != 0 ? 0 : 2);
+            }
+            return at + xBytes + yBytes <= outline.Length;
+        }
+
+        private bool PartsFit(ReadOnlySpan<byte> file, ReadOnlySpan<byte> outline, int depth)
+        {
+            int at = GlyphHeader;
+            while (true)
+            {
+                if (at + 4 > outline.Length) return false;
+                int flags = BinaryPrimitives.ReadUInt16BigEndian(outline[at..]), part = BinaryPrimitives.ReadUInt16BigEndian(outline[(at + 2)..]);
+                // As stb reads it: offsets are skipped only when given as x and y.
+                at += 4 + ((flags & 2) == 0 ? 0 : (flags & 1) != 0 ? 4 : 2);
+                at += (flags & 8) != 0 ? 2 : (flags & 64) != 0 ? 4 : (flags & 128) != 0 ? 8 : 0;
+                if (at > outline.Length || !OutlineFits(file, part, depth + 1)) return false;
+                if ((flags & 32) == 0) return true;
+            }
         }
     }
+
+    /// <summary>How deep compound glyphs may nest; fonts in use nest one or two deep.</summary>
+    public const int MaxNesting = 8;
 
     private const int GlyphHeader = 10;
 
