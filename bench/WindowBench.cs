@@ -57,6 +57,20 @@ public static class WindowBench
         table.Info("empty window: frame work p99", $"{emptyP99:F3} ms", $"clear and present only, median of {emptyP99s.Count} runs");
         table.Info("empty window: peak resident memory", $"{emptyPeak:F0} MiB", $"median of {emptyPeaks.Count} runs");
 
+        // What drawing anything costs on this renderer: the empty window that also draws one small picture.
+        var pictureP99s = new List<double>();
+        var picturePeaks = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var r = Start(app, tmp, "--picture-window", "--frames", "600");
+            if (Grab(FrameWork, r.Output, 2) is { } p99) pictureP99s.Add(p99);
+            picturePeaks.Add(r.PeakKb / 1024.0);
+        }
+        table.Info("window drawing one picture: peak resident memory", $"{Median(picturePeaks):F0} MiB",
+                   $"{Median(picturePeaks) / emptyPeak:F2}x the empty window; median of {picturePeaks.Count} runs");
+        table.Info("window drawing one picture: frame work p99", $"{Median(pictureP99s):F3} ms",
+                   $"{Median(pictureP99s) / emptyP99:F2}x the empty window; median of {pictureP99s.Count} runs");
+
         // Start-up and the still menu, left to run 13 s: no frame limit, so the window may sleep as it would for a child.
         var firstFrame = new List<double>();
         var menuStart = new List<double>();

@@ -20,6 +20,8 @@ public sealed class CommandLine
     public bool DevTools { get; private set; }
     /// <summary>Hidden benchmark reference: a window that only clears the screen.</summary>
     public bool EmptyWindow { get; private set; }
+    /// <summary>Hidden benchmark reference: the empty window drawing one small picture, what any drawing costs.</summary>
+    public bool PictureWindow { get; private set; }
     public bool ListLevels { get; private set; }
     public LevelGame? Game { get; private set; }
     public int? Level { get; private set; }
@@ -134,6 +136,7 @@ public sealed class CommandLine
             case "--fixed-step": FixedStep = true; return NoValue(name, inline, out error);
             case "--devtools": DevTools = true; return NoValue(name, inline, out error);
             case "--empty-window": EmptyWindow = true; return NoValue(name, inline, out error);
+            case "--picture-window": EmptyWindow = PictureWindow = true; return NoValue(name, inline, out error);
             case "--list-levels": ListLevels = true; return NoValue(name, inline, out error);
         }
         if (!name.StartsWith("--", StringComparison.Ordinal))

@@ -82,40 +82,28 @@ public class RealWindowTests
     public void The_first_picture_on_screen_is_the_finished_menu()
     {
         NeedDisplayAndXdotool();
-        // A window whose pixels never come back from the X server proves nothing either way (seen once in
-        // several loaded runs): such a start is tried again; a wrong first picture still fails below.
-        string? unread = null;
-        for (int attempt = 0; attempt < 2; attempt++)
+        using var dir = new AppProcess();
+        using var app = dir.Start([.. MenuFirst]);
+        app.WaitForWindow();
+        Picture? first = null;
+        int grabs = 0, failed = 0, colours = 0;
+        var sw = Stopwatch.StartNew();
+        // Anything with real content counts: before the first present the window is blank.
+        while (first is null && sw.Elapsed.TotalSeconds < 30 && !app.HasExited)
         {
-            using var dir = new AppProcess();
-            using var app = dir.Start([.. MenuFirst]);
-            app.WaitForWindow();
-            Picture? first = null;
-            int grabs = 0, failed = 0, colours = 0;
-            var sw = Stopwatch.StartNew();
-            // Anything with real content counts: before the first present the window is blank.
-            while (first is null && sw.Elapsed.TotalSeconds < 30 && !app.HasExited)
-            {
-                var p = X11Capture.Grab(app.Window);
-                grabs++;
-                if (p is null) { failed++; Thread.Sleep(2); continue; }
-                colours = p.DistinctColours();
-                if (colours > 50) first = p;
-            }
-            if (first is null)
-            {
-                unread = $"nothing was ever shown in window {app.Window}: {grabs} reads, {failed} failed, the last had {colours} colours\n" + app.Output;
-                continue;
-            }
-            Assert.True(app.WaitFor("Level menu first drawn"), app.Output);
-            // Long enough for any later repair of a wrong first picture to have shown.
-            Thread.Sleep(2500);
-            var settled = GrabSettled(app);
-            double differ = first.ShareDifferentFrom(settled);
-            Assert.True(differ < 0.01, $"the first picture differs from the settled menu in {differ:P1} of its pixels");
-            return;
+            var p = X11Capture.Grab(app.Window);
+            grabs++;
+            if (p is null) { failed++; Thread.Sleep(2); continue; }
+            colours = p.DistinctColours();
+            if (colours > 50) first = p;
         }
-        Assert.Fail(unread);
+        Assert.True(first is not null, $"nothing was ever shown in window {app.Window}: {grabs} reads, {failed} failed, the last had {colours} colours\n" + app.Output);
+        Assert.True(app.WaitFor("Level menu first drawn"), app.Output);
+        // Long enough for any later repair of a wrong first picture to have shown.
+        Thread.Sleep(2500);
+        var settled = GrabSettled(app);
+        double differ = first!.ShareDifferentFrom(settled);
+        Assert.True(differ < 0.01, $"the first picture differs from the settled menu in {differ:P1} of its pixels");
     }
 
     [SkippableFact]

@@ -47,7 +47,9 @@ public sealed class RunningApp : IDisposable
         get
         {
             if (_window != 0) return _window;
-            if (Run("xdotool", $"search --pid {_process.Id} --name Playroom", out var ids) != 0) return 0;
+            // --all: xdotool's search matches any one condition by default, which also finds the windows of
+            // other tests' apps on the same display; reads of one of those fail once that app has gone.
+            if (Run("xdotool", $"search --all --pid {_process.Id} --name ^Playroom$", out var ids) != 0) return 0;
             var first = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             return _window = first is not null && long.TryParse(first, out var id) ? id : 0;
         }

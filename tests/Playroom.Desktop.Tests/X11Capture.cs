@@ -18,10 +18,8 @@ public static unsafe class X11Capture
     [DllImport(Lib)] private static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport(Lib)] private static extern int XSync(IntPtr display, int discard);
     [DllImport(Lib)] private static extern int XFree(IntPtr data);
-    [DllImport(Lib)] private static extern int XCloseDisplay(IntPtr display);
 
     private static IntPtr _display;
-    private static int _failedInARow;
     private static readonly object Lock = new();
 
     [UnmanagedCallersOnly]
@@ -48,19 +46,7 @@ public static unsafe class X11Capture
                 img = XGetImage(d, (IntPtr)window, 0, 0, w, h, ulong.MaxValue, ZPixmap);
                 XSync(d, 0);
             }
-            if (img == IntPtr.Zero)
-            {
-                // Once, under load, every read on a long-lived connection failed while the window was on screen:
-                // after a run of failures, read through a fresh connection.
-                if (++_failedInARow >= 100)
-                {
-                    XCloseDisplay(_display);
-                    _display = IntPtr.Zero;
-                    _failedInARow = 0;
-                }
-                return null;
-            }
-            _failedInARow = 0;
+            if (img == IntPtr.Zero) return null;
             try
             {
                 // XImage: width, height, xoffset, format (ints), data (pointer), then byte_order ... bytes_per_line, bits_per_pixel.
