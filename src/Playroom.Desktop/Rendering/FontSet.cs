@@ -51,7 +51,7 @@ public static class FontSet
         ClaimedFontSource? latin = null;
         // First in the set, so its line height and baseline are every label's.
         loader.Next = c => !(latin is not null && UsesLatinFont(c) && latin.Has(c));
-        if (!TryAdd(system, main, out var why))
+        if (!TryAdd(system, loader, main, out var why))
         {
             error = $"The main font {main} {why}. Restore the assets folder (unpack the package again; in a clone, git checkout -- assets), "
                   + "or point PLAYROOM_ASSETS at a folder that holds fonts/.";
@@ -66,7 +66,7 @@ public static class FontSet
             var file = Path.Combine(assetRoot, rel);
             bool isLatin = rel == LatinFont;
             loader.Next = isLatin ? UsesLatinFont : _ => true;
-            if (!TryAdd(system, file, out why))
+            if (!TryAdd(system, loader, file, out why))
             {
                 Log.Info($"Fallback font {file} {why}: going on without it");
                 continue;
@@ -81,11 +81,11 @@ public static class FontSet
         return system;
     }
 
-    private static bool TryAdd(FontSystem system, string file, out string why)
+    private static bool TryAdd(FontSystem system, ClaimingFontLoader loader, string file, out string why)
     {
         why = "";
-        byte[] data;
-        try { data = File.ReadAllBytes(file); }
+        MappedFontSource source;
+        try { source = MappedFontSource.Open(file); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             why = "is missing";
@@ -96,15 +96,12 @@ public static class FontSet
             why = $"cannot be read ({e.Message})";
             return false;
         }
-        try
-        {
-            system.AddFont(data);
-            return true;
-        }
         catch (Exception e)
         {
             why = $"is not a readable TrueType font ({e.GetType().Name}: {e.Message})";
             return false;
         }
+        loader.Add(system, source);
+        return true;
     }
 }
