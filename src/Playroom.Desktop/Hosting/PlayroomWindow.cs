@@ -231,16 +231,17 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _clock.Restart();
         if (_slept && !_cl.FixedStep) FrameDemand.ResumeAfterStill(rt, dt);
         _slept = false;
-        _frameStats?.Begin();
+        _frameStats?.Begin(WorkCounts());
         var sceneBefore = rt.ActiveSceneName;
         rt.Frame(dt);
+        _frameStats?.Updated();
         _lastFrameQuiet = !hadInput;
         // A scene loaded at the end of this frame has not had its first frame yet, so every panel in it is
         // still shown (the panel manager hides them then): drawing it would flash them all and load every picture.
         if (rt.ActiveSceneName != sceneBefore)
         {
             _lastFrameQuiet = false;
-            _frameStats?.End();
+            EndFrameStats();
             return;
         }
         PrefetchOnPanelChange(rt, pp.BackBufferWidth, pp.BackBufferHeight);
@@ -276,7 +277,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         {
             _redrawFrames = Math.Max(_redrawFrames, 1);
             _lastFrameQuiet = false;
-            _frameStats?.End();
+            EndFrameStats();
             return false;
         }
         if (_redrawFrames > 0 || IsActive != _wasActive) _batch!.Invalidate();
@@ -284,13 +285,14 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
         _wasActive = IsActive;
         _batch!.Begin(w, h, BlendState.AlphaBlend);
         _renderer!.Draw(_session.Runtime, w, h);
+        _frameStats?.Recorded();
         // A dialog drawn leaving changes every frame, however little: each of those frames is drawn, and since a
         // drawn frame is not quiet, the window stays awake until it is gone.
         bool unchanged = _batch.End() && !_renderer.PopOuts.Running;
         _textures!.Trim();
         if (unchanged && _drewOnce)
         {
-            _frameStats?.End();
+            EndFrameStats();
             return false;
         }
         _lastFrameQuiet = false;
@@ -331,7 +333,7 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        _frameStats?.End();
+        EndFrameStats();
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
@@ -342,6 +344,15 @@ public sealed class PlayroomWindow : Microsoft.Xna.Framework.Game
             _menuDrawnLogged = true;
             Log.Info($"Level menu first drawn after {StartupClock.ElapsedMs} ms");
         }
+    }
+
+    private FrameWorkCounts WorkCounts() =>
+        new(_textures?.Decodes ?? 0, _textures?.DecodesWaitedFor ?? 0, TextLayout.Builds, ClaimedFontSource.Rasterised, _fonts.Atlases.Count);
+
+    private void EndFrameStats()
+    {
+        if (_frameStats is null) return;
+        _frameStats.End(WorkCounts(), _session.Runtime.Time.FrameCount, Playroom.Game.PanelManager.instance?.nowOpenPanel ?? Playroom.Game.PanelType.无);
     }
 
     /// <summary>Dev aid (PLAYROOM_ALLOC_PROBE=1): bytes allocated over engine frames 120..420, once warmed up.</summary>

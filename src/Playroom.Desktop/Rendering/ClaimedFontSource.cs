@@ -41,8 +41,14 @@ public sealed class ClaimedFontSource : IFontSource
     public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
         _inner.GetGlyphMetrics(glyphId, fontSize * Scale, out advance, out x0, out y0, out x1, out y1);
 
-    public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
+    /// <summary>Glyphs rasterised by every font of the process so far (the frame statistics read it).</summary>
+    public static int Rasterised { get; private set; }
+
+    public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride)
+    {
+        Rasterised++;
         _inner.RasterizeGlyphBitmap(glyphId, fontSize * Scale, buffer, startIndex, outWidth, outHeight, outStride);
+    }
 
     public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) =>
         _inner.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize * Scale);

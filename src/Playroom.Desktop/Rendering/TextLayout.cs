@@ -28,6 +28,8 @@ public sealed class TextLayout
     public int PixelSize => _pixelSize;
     /// <summary>The size its label appeared at when last drawn, laid out at it or not (see <see cref="AnimatedTextSize"/>).</summary>
     public int LastAsked { get; set; }
+    /// <summary>Layouts built by every label so far (the frame statistics read it).</summary>
+    public static int Builds { get; private set; }
 
     public bool Matches(string content, int pixelSize, float width, float height, bool wrap, bool shrink, float lineSpacing) =>
         (ReferenceEquals(content, _content) || string.Equals(content, _content, StringComparison.Ordinal))
@@ -37,6 +39,7 @@ public sealed class TextLayout
     /// <summary>Lays the text out in a box of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Build(FontSystem fonts, string content, int pixelSize, float width, float height, bool wrap, bool shrink, float lineSpacing)
     {
+        Builds++;
         _content = content; _pixelSize = pixelSize; _width = width; _height = height;
         _wrap = wrap; _shrink = shrink; _lineSpacing = lineSpacing;
 

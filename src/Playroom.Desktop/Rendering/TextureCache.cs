@@ -66,6 +66,8 @@ public sealed class TextureCache : IDisposable
             lock (_spare) return _spare.Sum(a => (long)a.Length);
         }
     }
+    /// <summary>Of those, the ones the drawing thread decoded itself or waited for (no finished decode ahead).</summary>
+    public int DecodesWaitedFor { get; private set; }
 
     public TextureCache(GraphicsDevice device)
     {
@@ -134,11 +136,14 @@ public sealed class TextureCache : IDisposable
         try
         {
             DecodedPicture? decoded = null;
+            bool waited = true;
             if (_pending.Remove(sprite, out var task))
             {
+                waited = !task.IsCompleted;
                 decoded = task.GetAwaiter().GetResult();
-                if (decoded.Shrink > _shrink) decoded = null; // the window grew meanwhile
+                if (decoded.Shrink > _shrink) (decoded, waited) = (null, true); // the window grew meanwhile
             }
+            if (waited) DecodesWaitedFor++;
             var entry = Upload(sprite, decoded ?? Decode(sprite.FullPath, _shrink, _rent));
             entry.LastDrawn = _frame;
             _loaded.Add(entry);
