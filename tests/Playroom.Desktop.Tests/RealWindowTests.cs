@@ -97,7 +97,7 @@ public class RealWindowTests
             colours = p.DistinctColours();
             if (colours > 50) first = p;
         }
-        Assert.True(first is not null, $"nothing was ever shown in window {app.Window}: {grabs} reads, {failed} failed, the last had {colours} colours\n" + app.Output);
+        Assert.True(first is not null, $"nothing was ever shown in window {app.Window} ({app.Describe()}): {grabs} reads, {failed} failed, the last had {colours} colours\n" + app.Output);
         Assert.True(app.WaitFor("Level menu first drawn"), app.Output);
         // Long enough for any later repair of a wrong first picture to have shown.
         Thread.Sleep(2500);

@@ -49,7 +49,9 @@ public sealed class RunningApp : IDisposable
             if (_window != 0) return _window;
             // --all: xdotool's search matches any one condition by default, which also finds the windows of
             // other tests' apps on the same display; reads of one of those fail once that app has gone.
-            if (Run("xdotool", $"search --all --pid {_process.Id} --name ^Playroom$", out var ids) != 0) return 0;
+            // --onlyvisible: a window of ours made before the shown one (created hidden, then replaced) is gone
+            // by the time the test reads it.
+            if (Run("xdotool", $"search --all --onlyvisible --pid {_process.Id} --name ^Playroom$", out var ids) != 0) return 0;
             var first = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             return _window = first is not null && long.TryParse(first, out var id) ? id : 0;
         }
@@ -67,6 +69,19 @@ public sealed class RunningApp : IDisposable
     {
         var full = args.Replace("%w", Window.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (Run("xdotool", full, out var output) != 0) throw new InvalidOperationException($"xdotool {full}: {output}");
+    }
+
+    /// <summary>Where the X server has the app's windows, for a failure message.</summary>
+    public string Describe()
+    {
+        Run("xdotool", $"search --pid {_process.Id}", out var ids);
+        var all = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return string.Join("; ", all.Select(id =>
+        {
+            Run("xdotool", $"getwindowname {id}", out var name);
+            Run("xdotool", $"getwindowgeometry {id}", out var geometry);
+            return $"{id} '{name.Trim()}' {geometry.Replace('\n', ' ').Trim()}";
+        }));
     }
 
     /// <summary>Raises the window and gives it the keyboard, so X events go to it and not to another test's.</summary>

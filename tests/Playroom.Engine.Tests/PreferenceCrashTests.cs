@@ -44,7 +44,7 @@ public class PreferenceCrashTests
         {
             var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" \"{file}\"") { RedirectStandardOutput = true, UseShellExecute = false };
             using var p = Process.Start(psi)!;
-            p.StandardOutput.ReadLine(); // "ready": the loop is about to start
+            p.StandardOutput.ReadLine(); // "ready": its first value is stored, the loop goes on
             Thread.Sleep(rng.Next(0, 15));
             p.Kill(); // SIGKILL on Unix: no flush, no finaliser
             p.WaitForExit();

@@ -48,7 +48,7 @@ public class ProgressCrashTests
         {
             var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" --progress \"{file}\"") { RedirectStandardOutput = true, UseShellExecute = false };
             using var p = Process.Start(psi)!;
-            p.StandardOutput.ReadLine(); // "ready"
+            p.StandardOutput.ReadLine(); // "ready": its first levels are stored, the loop goes on
             Thread.Sleep(rng.Next(0, 20));
             p.Kill();
             p.WaitForExit();
